@@ -211,4 +211,41 @@ public sealed class BootTests
         _game.Hub.m_GameLanguage.m_Language = Language.Cn; // the registered handler does nothing
         Assert.Single(_game.Hub.m_EventMgr.m_DicEvent[EventName.UpdateLanguage]);
     }
+
+    [Fact]
+    public void The_privacy_page_comes_from_the_settings_and_the_players_copy_wins()
+    {
+        using var data = new TempFolder();
+        data.Write("settings.json", "{ \"privacyUrl\": \"https://example.org/privacy\" }");
+        _game.Platform.DataFolder = data.Path;
+
+        _game.Boot();
+
+        Assert.Equal("https://example.org/privacy", GameDefine.GDPRURL);
+    }
+
+    [Fact]
+    public void Screen_points_map_onto_the_canvas_plane_through_the_marker()
+    {
+        _game.Boot();
+
+        var centre = Gutil.ScreenPointToWorldPos(new System.Numerics.Vector3(375, 667, 0));
+        var corner = Gutil.ScreenPointToWorldPos(new System.Numerics.Vector3(0, 0, 0));
+
+        Assert.Equal(0, centre.X, 2);
+        Assert.Equal(0, centre.Y, 2);
+        Assert.Equal(-375, corner.X, 2);
+        Assert.Equal(-667, corner.Y, 2);
+        Assert.Equal(corner, _game.Hub.m_UIMgr.pos!.Position);
+    }
+
+    [Fact]
+    public void A_missing_sprite_is_logged_and_null()
+    {
+        _game.Boot();
+
+        Assert.Null(Gutil.GetUISpriteByPath("Sprite/UI/NoSuchPicture"));
+
+        Assert.Contains("<color=#00FFB5>Sprite</color>Sprite/UI/NoSuchPicture Not Found!!", _game.Log.Messages);
+    }
 }
