@@ -1,0 +1,26 @@
+using Riddlebox.Engine;
+
+namespace Riddlebox.Game;
+
+public class GameMgr : Behaviour
+{
+    private GameState gameState = GameState.Begin;
+
+    public GameState m_GameState
+    {
+        get => gameState;
+        set
+        {
+            gameState = value;
+            Singleton.Instance.m_EventMgr.DisEvent(EventName.UpdateGameState, null);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (gameState == GameState.Gaming)
+        {
+            Singleton.Instance.m_InputMgr.onUpdate();
+        }
+    }
+}
