@@ -20,6 +20,7 @@ internal sealed class GameScene
         Scene = new Scene { CallbackErrors = CallbackErrorPolicy.Rethrow, InputSource = _touches };
         Scene.Log.AddSink(Log);
         Scene.Services.Set(new EventSystem(Scene));
+        Scene.Services.Set<Riddlebox.Engine.Storage.IPreferenceStore>(Prefs);
         Hub = new GameObject("Singleton", Scene).AddComponent<Singleton>();
         Canvas = new GameObject("Canvas", Scene);
         Canvas.Transform.SizeDelta = new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight);
@@ -32,6 +33,8 @@ internal sealed class GameScene
     public GameObject Canvas { get; }
 
     public CapturingLogSink Log { get; } = new();
+
+    public MemoryStore Prefs { get; } = new();
 
     public InputMgr Input => Hub.m_InputMgr;
 
