@@ -16,6 +16,10 @@ public class GameMgr : Behaviour
         }
     }
 
+    public void Init()
+    {
+    }
+
     protected override void Update()
     {
         if (gameState == GameState.Gaming)

@@ -94,6 +94,12 @@ public sealed class SimulatedSdk : IFrameSystem
             return;
         }
         var payload = new AdsitData { adSite = adSite, adReqTime = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() }.ToJson();
+        if (Settings.DisplayFails)
+        {
+            Note($"advert {adSite} failed to show");
+            Send("onAdClosed", payload);
+            return;
+        }
         Advert = new SimulatedAdvert(adSite, Settings.AdvertSeconds, payload);
         Note($"advert {adSite} shows for {Settings.AdvertSeconds} s");
         Send("onAdImpressed", payload);

@@ -1,13 +1,15 @@
 using System.Numerics;
 using Riddlebox.Engine;
 using Riddlebox.Engine.Input;
+using Riddlebox.Engine.Resources;
+using Riddlebox.Engine.Storage;
 using Riddlebox.Engine.UI;
 
 namespace Riddlebox.Game.Tests.Game;
 
 /// <summary>
-/// A scene with the hub, a UI canvas and touches written frame by frame, for driving the recognizer
-/// and the level base at 60 frames per second without the full boot.
+/// The game booted on the start scene over the test assets, with touches and keys written frame by
+/// frame at 60 frames per second, for driving the recognizer, the game flow and the level base.
 /// </summary>
 internal sealed class GameScene
 {
@@ -15,15 +17,19 @@ internal sealed class GameScene
 
     private readonly ScriptedTouches _touches = new();
 
+    /// <summary>Boots the game on a fresh scene over the test assets; the boot's own log lines are dropped.</summary>
     public GameScene()
     {
+        TableMgr.ResetInstance();
         Scene = new Scene { CallbackErrors = CallbackErrorPolicy.Rethrow, InputSource = _touches };
         Scene.Log.AddSink(Log);
+        Scene.Services.Set(new ResourceManager(TestAssets.Root, Scene.Log));
+        Scene.Services.Set<IPreferenceStore>(Prefs);
         Scene.Services.Set(new EventSystem(Scene));
-        Scene.Services.Set<Riddlebox.Engine.Storage.IPreferenceStore>(Prefs);
-        Hub = new GameObject("Singleton", Scene).AddComponent<Singleton>();
-        Canvas = new GameObject("Canvas", Scene);
-        Canvas.Transform.SizeDelta = new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight);
+        StartScene.Build(Scene);
+        Hub = Singleton.Instance;
+        Canvas = Scene.Find("Canvas")!;
+        Log.Clear();
     }
 
     public Scene Scene { get; }

@@ -61,6 +61,28 @@ public sealed class SimulatedSdkTests : IDisposable
         Assert.Equal(Adsit.Skip, Site(_bus.Events[^1].Payload));
     }
 
+    [Fact]
+    public void An_advert_that_fails_to_show_only_closes()
+    {
+        _settings.DisplayFails = true;
+
+        Sdk.DisplayAd(Adsit.KeyEnding, 0);
+        _scene.Frames(2);
+
+        Assert.Null(_native.Advert);
+        Assert.Equal([EventName.AdClose], _bus.Names);
+    }
+
+    [Fact]
+    public void The_settings_file_entry_maps_onto_the_stand_in()
+    {
+        var settings = SimulatedSdkSettings.From(new SimulatedAdsSettings { Available = false, DisplayFails = true, CountdownSeconds = 8 });
+
+        Assert.Equal(AdAvailability.Never, settings.For(Adsit.Skip));
+        Assert.True(settings.DisplayFails);
+        Assert.Equal(8, settings.AdvertSeconds);
+    }
+
     [Theory]
     [InlineData("always", 200)]
     [InlineData("never", 0)]
@@ -125,6 +147,10 @@ public sealed class SimulatedSdkTests : IDisposable
     [Fact]
     public void The_banner_strip_shows_for_a_few_seconds_per_request()
     {
+        // Past the hub's first banner request, so only this one counts.
+        _scene.Frames(4 * 60);
+        Assert.False(_native.BannerVisible);
+
         Sdk.DisplayBanner(Adsit.Banner);
         Assert.True(_native.BannerVisible);
 
@@ -132,6 +158,17 @@ public sealed class SimulatedSdkTests : IDisposable
         Assert.True(_native.BannerVisible);
         _scene.Frames(2);
         Assert.False(_native.BannerVisible);
+    }
+
+    [Fact]
+    public void The_hub_asks_for_the_banner_one_second_after_start()
+    {
+        _scene.Frames(59);
+        Assert.False(_native.BannerVisible);
+
+        _scene.Frames(2);
+
+        Assert.True(_native.BannerVisible);
     }
 
     [Fact]

@@ -1,0 +1,48 @@
+namespace Riddlebox.Game;
+
+/// <summary>
+/// Ids of the events on the bus. The numbers are fixed: ids that nothing raises any more keep theirs,
+/// so the ones after them never move.
+/// </summary>
+public enum EventName
+{
+    UpdateCoin = 10001,
+    UpdateScore = 10002,
+    UpdateLevel = 10003,
+    UpdateGameState = 10004,
+    UpdateAction = 10005,
+    JoyStickMove = 10006,
+    JoyStickStop = 10007,
+    UpdateKey = 10008,
+    UpdateLanguage = 10009,
+    MusicUpdate = 10010,
+    BuySubscriptionSucess = 10011,
+    AddLifeCallBack = 10012,
+    DoubleCoinCallBack = 10013,
+    UpdateOil = 10014,
+    SaveRewardBox = 10015,
+    BuildUp = 10016,
+    CoinUp = 10017,
+    Up = 10018,
+    Down = 10019,
+    Left = 10020,
+    Right = 10021,
+    Click = 10022,
+    DragBegin = 10023,
+    Drag = 10024,
+    DragEnd = 10025,
+    Acceleration = 10026,
+    pressBegin = 10027,
+    Press = 10028,
+    PressEnd = 10029,
+    Split = 10030,
+    SplitEnd = 10031,
+    AdMoiveEnd = 10032,
+    AdClose = 10033,
+    AdClick = 10034,
+    AdImpressed = 10035,
+    AdRequestCallBack = 10036,
+    NoAds = 10037,
+    VolumeAdd = 10038,
+    VolumeReduce = 10039,
+}
