@@ -1,0 +1,126 @@
+using Riddlebox.Engine;
+using Riddlebox.Engine.Resources;
+using Riddlebox.Game.Tests.Fakes;
+
+namespace Riddlebox.Game.Tests.Data;
+
+public sealed class TableMgrTests : IDisposable
+{
+    private readonly TempFolder _assets = new();
+    private readonly CapturingLogSink _log = new();
+    private readonly TableMgr _tables = new();
+
+    public void Dispose() => _assets.Dispose();
+
+    private static string Sheets(params string[] sheets) =>
+        "{ \"sheets\": [ " + string.Join(", ", sheets.Select((rows, i) => $"{{ \"name\": \"s{i}\", \"list\": [ {rows} ] }}")) + " ] }";
+
+    private const string LevelRow5a = "{ \"ID\": 5, \"Prefab\": \"LevelA\", \"Description\": \"20005\", \"Tips1\": 1, \"TipsKey1\": 1, \"Tips2\": 2, \"TipsKey2\": 2, \"Settlement\": 3, \"SettWaitTime\": 1.5, \"BgPic\": \"\" }";
+    private const string LevelRow5b = "{ \"ID\": 5, \"Prefab\": \"LevelB\" }";
+    private const string LevelRow6 = "{ \"ID\": 6, \"Prefab\": \"LevelC\" }";
+
+    private void WriteAll(string? level = null, string? order = null, string? language = null, string? global = null)
+    {
+        _assets.Write("Table/TableLevel.json", level ?? Sheets(""));
+        _assets.Write("Table/TableLevelOrder.json", order ?? Sheets(""));
+        _assets.Write("Table/Language.json", language ?? Sheets(""));
+        _assets.Write("Table/TableGlobalVariable.json", global ?? Sheets("{ \"ID\": 1, \"KeyNumber\": 3 }"));
+    }
+
+    private void Init()
+    {
+        var log = new Log();
+        log.AddSink(_log);
+        _tables.Init(new ResourceManager(_assets.Path, log), log);
+    }
+
+    [Fact]
+    public void When_an_id_repeats_the_first_row_wins_and_the_list_keeps_both()
+    {
+        WriteAll(level: Sheets(LevelRow5a + ", " + LevelRow5b + ", " + LevelRow6));
+
+        Init();
+
+        var row = _tables.GetActionLevel(5)!;
+        Assert.Equal("LevelA", row.Prefab);
+        Assert.Equal(1.5f, row.SettWaitTime);
+        Assert.Equal(["LevelA", "LevelB", "LevelC"], _tables.GetActionLevelList().Select(r => r.Prefab));
+        Assert.Same(_tables.GetActionLevelList(), _tables.GetActionLevelList());
+    }
+
+    [Fact]
+    public void Rows_of_a_second_sheet_are_neither_indexed_nor_listed()
+    {
+        WriteAll(order: Sheets("{ \"ID\": 1, \"LevelID\": 5 }", "{ \"ID\": 2, \"LevelID\": 6 }"));
+
+        Init();
+
+        Assert.NotNull(_tables.GetActionLevelOrder(1));
+        Assert.Null(_tables.GetActionLevelOrder(2));
+        Assert.Single(_tables.GetActionLevelOrderList());
+    }
+
+    [Fact]
+    public void A_lookup_miss_returns_null_without_a_log_line()
+    {
+        WriteAll();
+        Init();
+        _log.Clear();
+
+        Assert.Null(_tables.GetLanguage(424242));
+        Assert.Null(_tables.GetActionLevel(1));
+
+        Assert.Empty(_log.Entries);
+    }
+
+    [Theory]
+    [InlineData("TableLevel", null)] // missing file
+    [InlineData("Language", "{ \"sheets\": [ { \"name\": \"x\", \"list\": [ { \"ID\": \"ten\" } ] } ] }")] // id is not a number
+    [InlineData("TableLevelOrder", "{ \"sheets\": [ { \"name\": \"x\", \"list\": [ { \"ID\": 1, \"EN\": \"Level\" } ] } ] }")] // another table's rows
+    [InlineData("TableGlobalVariable", "{ \"sheets\": [] }")] // no sheet at all
+    [InlineData("TableLevel", "not json")]
+    public void A_missing_or_mistyped_table_logs_its_name_and_is_reported_as_failed(string table, string? content)
+    {
+        WriteAll();
+        var file = Path.Combine(_assets.Path, "Table", table + ".json");
+        if (content is null)
+        {
+            File.Delete(file);
+        }
+        else
+        {
+            File.WriteAllText(file, content);
+        }
+
+        Init();
+
+        Assert.Contains("Table Error---------" + table, _log.Messages);
+        Assert.Contains(_log.Messages, m => m.Contains(file, StringComparison.Ordinal));
+        Assert.Equal([table], _tables.FailedTables);
+    }
+
+    [Fact]
+    public void The_other_tables_still_load_when_one_fails()
+    {
+        WriteAll(order: Sheets("{ \"ID\": 1, \"LevelID\": 5 }"));
+        File.Delete(Path.Combine(_assets.Path, "Table", "TableLevel.json"));
+
+        Init();
+
+        Assert.Empty(_tables.GetActionLevelList());
+        Assert.NotNull(_tables.GetActionLevelOrder(1));
+        Assert.Equal(3, _tables.GetGlobalVariable(1)!.KeyNumber);
+    }
+
+    [Fact]
+    public void Running_Init_again_adds_nothing_new()
+    {
+        WriteAll(level: Sheets(LevelRow5a));
+        Init();
+
+        Init();
+
+        Assert.Single(_tables.dicActionLevel);
+        Assert.Empty(_tables.FailedTables);
+    }
+}
