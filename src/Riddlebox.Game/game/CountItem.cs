@@ -15,7 +15,7 @@ public class CountItem : Behaviour
 
     public Button? btn_Add;
     public Button? btn_Reduce;
-    public Text? lbl_Num;
+    public Label? lbl_Num;
     public int m_Num;
     public bool isMouth;
     public bool isDay;
@@ -24,9 +24,9 @@ public class CountItem : Behaviour
     {
         btn_Add = Widget<Button>("btn_Add");
         btn_Reduce = Widget<Button>("btn_Reduce");
-        lbl_Num = Widget<Text>("lbl_Num");
-        btn_Add.AddListener(OnClickAdd);
-        btn_Reduce.AddListener(OnClickReduce);
+        lbl_Num = Widget<Label>("lbl_Num");
+        btn_Add.OnClick.AddListener(OnClickAdd);
+        btn_Reduce.OnClick.AddListener(OnClickReduce);
         if (isMouth || isDay)
         {
             m_Num = 1;
@@ -85,7 +85,7 @@ public class CountItem : Behaviour
         btn_Reduce!.Interactable = false;
     }
 
-    private void Show() => lbl_Num!.text = m_Num.ToString(CultureInfo.InvariantCulture);
+    private void Show() => lbl_Num!.Text = m_Num.ToString(CultureInfo.InvariantCulture);
 
     private T Widget<T>(string childName) where T : class =>
         Gutil.FindChirdInParent(childName, Transform)?.GetComponent<T>()

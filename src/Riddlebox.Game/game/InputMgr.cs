@@ -339,7 +339,7 @@ public class InputMgr : Behaviour
                 tempPointerEventData.Reset();
             }
         }
-        tempPointerEventData!.position = screenPosition;
+        tempPointerEventData!.Position = screenPosition;
         current.RaycastAll(screenPosition, tempRaycastResults);
         for (var i = tempRaycastResults.Count - 1; i >= 0; i--)
         {
@@ -352,7 +352,7 @@ public class InputMgr : Behaviour
     }
 
     private static EventSystem? CurrentEventSystem() =>
-        Singleton.Instance is { } hub && hub.IsAlive() ? hub.Scene.Services.TryGet<EventSystem>() : null;
+        Singleton.Instance is { } hub && hub.IsAlive() ? EventSystem.Get(hub.Scene) : null;
 
     // ---- geometry ---------------------------------------------------------------------------
 

@@ -9,7 +9,7 @@ public class KeyCodeGet : Behaviour
 {
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
-    public Text? keycodeText;
+    public Label? keycodeText;
 
     protected override void Update()
     {
@@ -21,7 +21,7 @@ public class KeyCodeGet : Behaviour
         {
             if (key != Key.None && Scene.Input.GetKeyDown(key))
             {
-                keycodeText.text = "按下的键值：" + key;
+                keycodeText.Text = "按下的键值：" + key;
             }
         }
     }

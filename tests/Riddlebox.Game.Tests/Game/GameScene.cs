@@ -1,3 +1,4 @@
+using Riddlebox.Game.Tests.Fakes;
 using System.Numerics;
 using Riddlebox.Engine;
 using Riddlebox.Engine.Input;
@@ -25,8 +26,9 @@ internal sealed class GameScene
         Scene.Log.AddSink(Log);
         Scene.Services.Set(new ResourceManager(TestAssets.Root, Scene.Log));
         Scene.Services.Set<IPreferenceStore>(Prefs);
-        Scene.Services.Set(new EventSystem(Scene));
+        Scene.Services.Set<Riddlebox.Engine.Platform.IPlatform>(Platform);
         StartScene.Build(Scene);
+        Scene.Find("EventSystem")!.AddComponent<EventSystem>();
         Hub = Singleton.Instance;
         Canvas = Scene.Find("Canvas")!;
         Log.Clear();
@@ -40,7 +42,9 @@ internal sealed class GameScene
 
     public CapturingLogSink Log { get; } = new();
 
-    public MemoryStore Prefs { get; } = new();
+    public DictionaryPreferenceStore Prefs { get; } = new();
+
+    public TestPlatform Platform { get; } = new();
 
     public InputMgr Input => Hub.m_InputMgr;
 

@@ -1,9 +1,10 @@
+using Riddlebox.Game.Tests.Fakes;
 using System.Numerics;
 using Riddlebox.Engine;
 
 namespace Riddlebox.Game.Tests.Game;
 
-[Collection(GameCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class InputMgrTests
 {
     private static readonly Vector2 Centre = new(375, 667);

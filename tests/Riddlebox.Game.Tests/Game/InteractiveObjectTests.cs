@@ -1,10 +1,11 @@
+using Riddlebox.Game.Tests.Fakes;
 using System.Numerics;
 using Riddlebox.Engine;
 using Riddlebox.Engine.UI;
 
 namespace Riddlebox.Game.Tests.Game;
 
-[Collection(GameCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class InteractiveObjectTests
 {
     private readonly GameScene _scene = new();
@@ -77,7 +78,7 @@ public sealed class InteractiveObjectTests
         }
 
         Assert.Equal(expected, counter.m_Num);
-        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), counter.lbl_Num!.text);
+        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), counter.lbl_Num!.Text);
     }
 
     [Fact]
@@ -85,18 +86,18 @@ public sealed class InteractiveObjectTests
     {
         var counter = Counter("plain");
         Assert.False(counter.btn_Reduce!.Interactable);
-        Assert.Equal("?", counter.lbl_Num!.text);
+        Assert.Equal("?", counter.lbl_Num!.Text);
 
-        counter.btn_Add!.Click();
+        Click(counter.btn_Add!);
         Assert.True(counter.btn_Reduce.Interactable);
-        counter.btn_Reduce.Click();
+        Click(counter.btn_Reduce!);
         Assert.False(counter.btn_Reduce.Interactable);
         Assert.Equal(0, counter.m_Num);
 
-        counter.btn_Add.Click();
-        counter.btn_Add.Click();
+        Click(counter.btn_Add!);
+        Click(counter.btn_Add!);
         counter.Clear();
-        Assert.Equal((0, "0", false), (counter.m_Num, counter.lbl_Num.text, counter.btn_Reduce.Interactable));
+        Assert.Equal((0, "0", false), (counter.m_Num, counter.lbl_Num.Text, counter.btn_Reduce.Interactable));
     }
 
     [Fact]
@@ -190,14 +191,22 @@ public sealed class InteractiveObjectTests
     public void The_key_label_shows_the_last_key_pressed()
     {
         var go = new GameObject("Keys", _scene.Canvas.Transform);
-        var label = go.AddComponent<Text>();
+        var label = go.AddComponent<Label>();
         var keys = go.AddComponent<KeyCodeGet>();
         keys.keycodeText = label;
 
         _scene.PressKey(Riddlebox.Engine.Input.Key.Digit4);
         _scene.Frame();
 
-        Assert.Equal("按下的键值：Digit4", label.text);
+        Assert.Equal("按下的键值：Digit4", label.Text);
+    }
+
+    private static void Click(Button button)
+    {
+        if (button.IsInteractable())
+        {
+            button.OnClick.Invoke();
+        }
     }
 
     private CountItem Counter(string kind)
@@ -205,7 +214,7 @@ public sealed class InteractiveObjectTests
         var root = new GameObject("Counter", _scene.Canvas.Transform);
         using (_scene.Scene.BeginBuild())
         {
-            new GameObject("lbl_Num", root.Transform).AddComponent<Text>().text = "?";
+            new GameObject("lbl_Num", root.Transform).AddComponent<Label>().Text = "?";
             new GameObject("btn_Add", root.Transform).AddComponent<Button>();
             new GameObject("btn_Reduce", root.Transform).AddComponent<Button>();
             var counter = root.AddComponent<CountItem>();

@@ -1,13 +1,14 @@
+using Riddlebox.Game.Tests.Fakes;
 using Riddlebox.Engine.Platform;
 using Riddlebox.Game.Tests.Game;
 
 namespace Riddlebox.Game.Tests.Sdk;
 
-[Collection(GameCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class GSdkTests
 {
     private readonly GameScene _scene = new();
-    private readonly OfflinePlatform _platform = new();
+    private readonly TestPlatform _platform = new();
 
     public GSdkTests() => _scene.Scene.Services.Set<IPlatform>(_platform);
 

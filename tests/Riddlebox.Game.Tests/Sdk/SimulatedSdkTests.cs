@@ -1,10 +1,11 @@
+using Riddlebox.Game.Tests.Fakes;
 using System.Text.Json;
 using Riddlebox.Engine.Platform;
 using Riddlebox.Game.Tests.Game;
 
 namespace Riddlebox.Game.Tests.Sdk;
 
-[Collection(GameCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class SimulatedSdkTests : IDisposable
 {
     private readonly GameScene _scene = new();
@@ -15,7 +16,7 @@ public sealed class SimulatedSdkTests : IDisposable
 
     public SimulatedSdkTests()
     {
-        _scene.Scene.Services.Set<IPlatform>(new OfflinePlatform());
+        _scene.Scene.Services.Set<IPlatform>(new TestPlatform());
         _native = SimulatedSdk.Install(_scene.Scene, _settings, _dataFolder);
         Sdk.Init();
         _bus = new BusRecorder(_scene.Hub.m_EventMgr);
