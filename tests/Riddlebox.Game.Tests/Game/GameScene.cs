@@ -24,13 +24,18 @@ internal sealed class GameScene
         TableMgr.ResetInstance();
         Scene = new Scene { CallbackErrors = CallbackErrorPolicy.Rethrow, InputSource = _touches };
         Scene.Log.AddSink(Log);
-        Scene.Services.Set(new ResourceManager(TestAssets.Root, Scene.Log));
+        ResourceInstaller.Install(Scene, TestAssets.Root);
         Scene.Services.Set<IPreferenceStore>(Prefs);
         Scene.Services.Set<Riddlebox.Engine.Platform.IPlatform>(Platform);
         StartScene.Build(Scene);
         Scene.Find("EventSystem")!.AddComponent<EventSystem>();
         Hub = Singleton.Instance;
         Canvas = Scene.Find("Canvas")!;
+        if (Canvas.GetComponent<Canvas>() is null)
+        {
+            Canvas.AddComponent<Canvas>();
+        }
+        Hub.m_GameMgr.m_Camera = Scene.Find("Main Camera")!.AddComponent<Camera>();
         Log.Clear();
     }
 
@@ -49,6 +54,25 @@ internal sealed class GameScene
     public InputMgr Input => Hub.m_InputMgr;
 
     public GameMgr GameMgr => Hub.m_GameMgr;
+
+    public ActionMgr Progress => Hub.m_GameMgr.m_ActionMgr!;
+
+    /// <summary>Places the level at <paramref name="position"/> of the level order and starts play, as the home view's start button does.</summary>
+    public GameObject Play(int position)
+    {
+        Hub.m_GameDataMgr.m_ActionLevel = position;
+        GameMgr.m_GameState = GameState.Ready;
+        Progress.InitAction(position);
+        Frame();
+        return Progress.m_Action!;
+    }
+
+    /// <summary>The screen point (pixels) over the middle of a scene object.</summary>
+    public static Vector2 ScreenOf(GameObject target)
+    {
+        var p = target.Transform.Position;
+        return new Vector2(p.X + Screen.ReferenceWidth / 2f, p.Y + Screen.ReferenceHeight / 2f);
+    }
 
     /// <summary>A touchable UI element of <paramref name="kind"/> centred at a screen point (pixels = canvas units here).</summary>
     public GameLocal Element(string name, LocalType kind, Vector2 screenCentre, float size = 100)

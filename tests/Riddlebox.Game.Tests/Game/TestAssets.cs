@@ -22,7 +22,7 @@ internal static class TestAssets
         {
             Directory.Delete(root, recursive: true);
         }
-        foreach (var folder in new[] { "Prefab", "Image", "Sprite", "Music", "Fonts" })
+        foreach (var folder in new[] { "Prefab", "Image", "Sprite", "Music", "Fonts", "Level" })
         {
             Copy(Path.Combine(game, folder), Path.Combine(root, folder));
         }
