@@ -1,7 +1,7 @@
 namespace Riddlebox.Bench;
 
 /// <summary>
-/// Benchmark commands: <c>dotnet run -c Release --project bench/Riddlebox.Bench -- frame|instantiate|prefs</c>.
+/// Benchmark commands: <c>dotnet run -c Release --project bench/Riddlebox.Bench -- frame|instantiate|prefs|boot</c>.
 /// Each benchmark lives in its own file and prints its figures; this only dispatches.
 /// </summary>
 public static class Program
@@ -10,6 +10,7 @@ public static class Program
     {
         ["frame"] = ("a headless frame of a 500-object scene: time and bytes allocated per frame", FrameBenchmark.Run),
         ["instantiate"] = ("instantiating a parsed 200-object template", InstantiateBenchmark.Run),
+        ["boot"] = ("the game's start-up to its first frame, headless", BootBenchmark.Run),
     };
 
     public static int Main(string[] args)

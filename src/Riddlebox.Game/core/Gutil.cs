@@ -1,13 +1,52 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using Riddlebox.Engine;
 using Riddlebox.Engine.Resources;
+using Riddlebox.Engine.Templates;
+using Riddlebox.Engine.UI;
 
 namespace Riddlebox.Game;
 
-/// <summary>Stateless helpers of the game: finding children, sprites, colours, overlap tests, number texts.</summary>
-public static partial class Gutil
+/// <summary>
+/// Stateless helpers of the game: placing templates, finding children, sprites, converting between
+/// screen, canvas and world positions, overlap tests, colours, locating characters of a label, number texts.
+/// </summary>
+public static class Gutil
 {
+    private const string CameraRenderTemplate = "UI/CamerRenderTex";
+    private const float CameraRenderBaseX = 10000f;
+    private const float CameraRenderSpacing = 2000f;
+
+    // Stands in for the grey button material: there are no materials, so the tint greys the image.
+    private static readonly Color GreyTint = new(0.5f, 0.5f, 0.5f, 1f);
+
+    private static readonly List<Vector2> Vertices = new();
+    private static readonly List<RaycastResult> Hits = new();
+
+    /// <summary>Builds the template at <paramref name="path"/> under <paramref name="parent"/>, at local position zero and scale one.</summary>
+    /// <exception cref="FileNotFoundException">there is no template at that path.</exception>
+    public static GameObject InstanceGameObject(string path, GameObject parent)
+    {
+        var go = parent.Scene.Instantiate(path, parent.Transform);
+        Place(go);
+        return go;
+    }
+
+    /// <summary>Copies the already loaded <paramref name="obj"/> under <paramref name="parent"/>, at local position zero and scale one.</summary>
+    public static GameObject InstanceGameObject(GameObject obj, GameObject parent)
+    {
+        var go = GameObjectCloner.Clone(obj, parent.Transform);
+        Place(go);
+        return go;
+    }
+
+    private static void Place(GameObject go)
+    {
+        go.Transform.LocalPosition = Vector3.Zero;
+        go.Transform.LocalScale = Vector3.One;
+    }
+
     /// <summary>
     /// The first descendant of <paramref name="parent"/> named exactly <paramref name="name"/>, depth-first
     /// in pre-order (a match deep under an earlier child wins over a later direct child); inactive
@@ -89,6 +128,120 @@ public static partial class Gutil
         {
             GameObject.DestroyImmediate(child.GameObject);
         }
+    }
+
+    /// <summary>Adds another event trigger to the button's object, calling <paramref name="callback"/> on <paramref name="kind"/>.</summary>
+    public static void SetBtnEvent(Button button, EventTriggerType kind, Action<PointerEventData> callback) =>
+        button.GameObject.AddComponent<EventTrigger>().AddListener(kind, callback);
+
+    /// <summary>Greys the image (the look of a button that cannot be used).</summary>
+    public static void SetColorGrey(Image image) => image.Tint = GreyTint;
+
+    /// <summary>Places the camera-render template under <paramref name="obj"/>, far to the right so views do not overlap.</summary>
+    public static GameObject CreateCamerRender(GameObject obj, int offsetIndex)
+    {
+        var go = InstanceGameObject(CameraRenderTemplate, obj);
+        go.Transform.LocalPosition = new Vector3(CameraRenderBaseX + CameraRenderSpacing * offsetIndex, 0, 0);
+        return go;
+    }
+
+    /// <summary>
+    /// The world point in the canvas plane under the screen point: the view manager's marker "pos" is
+    /// moved there and its world position returned.
+    /// </summary>
+    public static Vector3 ScreenPointToWorldPos(Vector3 screenPos)
+    {
+        var ui = Singleton.Instance.m_UIMgr;
+        var canvas = ui.GetCanvas();
+        var local = ConvertMouseToUI(screenPos, canvas!.Transform);
+        ui.pos!.AnchoredPosition = local;
+        return ui.pos.Position;
+    }
+
+    /// <summary>The point of <paramref name="uiParent"/>'s rectangle, in its local space, that the screen point falls on.</summary>
+    public static Vector2 ConvertMouseToUI(Vector3 screenPos, RectTransform uiParent)
+    {
+        var world = ScreenToWorld(screenPos);
+        var local = uiParent.InverseTransformPoint(world);
+        return new Vector2(local.X, local.Y);
+    }
+
+    /// <summary>A point of the main canvas's local space in world space.</summary>
+    public static Vector3 ConvertUIToWorldPos(Vector3 uiPos) => Singleton.Instance.m_UIMgr.GetCanvas()!.Transform.TransformPoint(uiPos);
+
+    /// <summary>A world point in the main canvas's local space.</summary>
+    public static Vector3 ConvertWorldToUI(Vector3 worldPos) => Singleton.Instance.m_UIMgr.GetCanvas()!.Transform.InverseTransformPoint(worldPos);
+
+    private static Vector3 ScreenToWorld(Vector3 screenPos)
+    {
+        var canvas = Singleton.Instance.m_UIMgr.GetCanvas();
+        if (canvas?.RenderCamera is { } camera && camera.IsAlive())
+        {
+            return camera.ScreenToWorldPoint(screenPos);
+        }
+        // No camera: the canvas is drawn straight onto the screen, centred.
+        var screen = Singleton.Instance.Scene.Screen;
+        var scale = screen.ScaleFactor;
+        return new Vector3((screenPos.X - screen.Width / 2f) / scale, (screenPos.Y - screen.Height / 2f) / scale, screenPos.Z);
+    }
+
+    /// <summary>Whether the first finger is over a UI element.</summary>
+    public static bool IsTouchedUI()
+    {
+        var scene = Singleton.Instance.Scene;
+        if (scene.Input.TouchCount == 0 || scene.EventSystem is not { } events)
+        {
+            return false;
+        }
+        events.RaycastAll(scene.Input.GetTouch(0).Position, Hits);
+        var touched = Hits.Any(h => h.GameObject.Layer == GameObject.UILayer);
+        Hits.Clear();
+        return touched;
+    }
+
+    /// <summary>
+    /// World position of the middle of the first occurrence of <paramref name="strFragment"/> in the
+    /// label (culture-sensitive search): halfway between its first and its last character. When the
+    /// fragment does not occur, the label's pivot.
+    /// </summary>
+    public static Vector3 GetPosAtText(Canvas canvas, Label text, string strFragment)
+    {
+        var i = text.Text.IndexOf(strFragment, StringComparison.CurrentCulture);
+        if (i < 0)
+        {
+            return GetPosAtText(canvas, text, i);
+        }
+        var first = GetPosAtText(canvas, text, i + 1);
+        var last = GetPosAtText(canvas, text, i + strFragment.Length);
+        return (first + last) / 2f;
+    }
+
+    /// <summary>
+    /// World position of the centre of the <paramref name="charIndex"/>-th character of the label,
+    /// counted from 1; the label's pivot when the index is out of range.
+    /// </summary>
+    /// <remarks>
+    /// The layout gives four vertices per character and two quads per line feed, so the character's
+    /// quad starts at vertex 4 × index + 4 × lines − 8, where lines counts the line feeds before it plus one.
+    /// </remarks>
+    public static Vector3 GetPosAtText(Canvas canvas, Label text, int charIndex)
+    {
+        var local = Vector3.Zero;
+        var content = text.Text;
+        if (charIndex > 0 && content.Length >= charIndex)
+        {
+            Vertices.Clear();
+            text.GetPixelVertices(Vertices);
+            var lines = content[..charIndex].Split('\n').Length;
+            var v = 4 * charIndex + 4 * lines - 8;
+            if (v < Vertices.Count)
+            {
+                var centre = (Vertices[v] + Vertices[v + 1] + Vertices[v + 2] + Vertices[v + 3]) / 4f;
+                local = new Vector3(centre, 0);
+            }
+            Vertices.Clear();
+        }
+        return text.Transform.TransformPoint(local / canvas.ScaleFactor);
     }
 
     /// <summary>Short form of a number: 999, 1.5K, 2.0M, 3.1B, 1.0AA, 1.0BB; empty from 10^18 on.</summary>

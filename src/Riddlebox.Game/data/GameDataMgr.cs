@@ -1,4 +1,5 @@
 using Riddlebox.Engine;
+using Riddlebox.Engine.Platform;
 using Riddlebox.Engine.Storage;
 
 namespace Riddlebox.Game;
@@ -265,16 +266,16 @@ public sealed class GameDataMgr
         var json = m_OfflineJson;
         if (json.Length > 0 && json != "1")
         {
-            var since = RecordJson.Read<OffLineTime>(json).GetDateTime();
+            var since = JsonRecord.Deserialize<OffLineTime>(json).GetDateTime();
             return TimeUtil.ExecDateDiff(since, _now()) / 60 > 1;
         }
-        m_OfflineJson = RecordJson.Write(OffLineTime.From(_now()));
+        m_OfflineJson = JsonRecord.Serialize(OffLineTime.From(_now()));
         return false;
     }
 
     public void SetOffLineCoin()
     {
-        m_OfflineJson = RecordJson.Write(OffLineTime.From(_now()));
+        m_OfflineJson = JsonRecord.Serialize(OffLineTime.From(_now()));
         m_IsGetOffLineReward = true;
     }
 
@@ -321,10 +322,10 @@ public sealed class GameDataMgr
         {
             return false;
         }
-        return RecordJson.Read<TimeData>(json).GetDateTime() >= _now();
+        return JsonRecord.Deserialize<TimeData>(json).GetDateTime() >= _now();
     }
 
-    private string TodayJson() => RecordJson.Write(TimeData.From(_now()));
+    private string TodayJson() => JsonRecord.Serialize(TimeData.From(_now()));
 
     private int CachedInt(ref int field, string key, int defaultValue)
     {

@@ -1,5 +1,6 @@
 using Riddlebox.Engine;
 using Riddlebox.Engine.Storage;
+using Riddlebox.Engine.UI;
 
 namespace Riddlebox.Game;
 
@@ -82,7 +83,7 @@ public sealed class GameLanguage
     /// <see cref="Language.None"/>). A language without a column gives empty text; so does an id with
     /// no row, which is reported once per id. <paramref name="lbl"/> is not used.
     /// </summary>
-    public string GetInfo(int key, object? lbl, Language lan)
+    public string GetInfo(int key, Label? lbl, Language lan)
     {
         var row = _tables().GetLanguage(key);
         if (lan == Language.None)

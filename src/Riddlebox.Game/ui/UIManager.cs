@@ -1,10 +1,12 @@
 using Riddlebox.Engine;
+using Riddlebox.Engine.UI;
 
 namespace Riddlebox.Game;
 
 /// <summary>
-/// The view manager: the canvas, its layers and the open views. Only what start-up needs is here so
-/// far (finding the canvas places, opening a view); closing views and the rest are still to be written.
+/// The view manager: the canvas, its places and the open views. So far it holds what start-up and the
+/// utilities need (finding the canvas places, opening a view); closing views and the view history are
+/// still to be written.
 /// </summary>
 public class UIManager
 {
@@ -12,24 +14,37 @@ public class UIManager
     public ViewName m_Preview = ViewName.Base;
     public readonly Dictionary<ViewName, ViewBase> m_DicView = new();
     public GameObject? m_EventSystem;
-    public GameObject? m_CavasObject;
+    public Camera? m_UICamera;
+    public Canvas? m_Cavas;
+    /// <summary>A marker rectangle on the canvas that the screen-to-world conversion moves about.</summary>
     public RectTransform? pos;
+    /// <summary>Parent of the level scenes.</summary>
     public GameObject? m_Game;
+    /// <summary>Parent of the view layouts.</summary>
     public GameObject? m_Normal;
 
-    /// <summary>Finds the canvas, the event system and the canvas places "pos", "Game" and "Normal".</summary>
+    /// <summary>
+    /// Binds to the scene: the canvas, the event system and the camera are found and moved under the
+    /// hub (so they survive scene changes with it), then the canvas places "pos", "Game", "Normal".
+    /// </summary>
     public void Init()
     {
-        var scene = Singleton.Instance.Scene;
-        m_CavasObject = scene.Find("Canvas");
+        var hub = Singleton.Instance;
+        var scene = hub.Scene;
+        m_Cavas = scene.Find("Canvas")?.GetComponent<Canvas>();
         m_EventSystem = scene.Find("EventSystem");
-        if (m_CavasObject is null)
+        m_UICamera = m_Cavas?.RenderCamera;
+        m_UICamera?.Transform.SetParent(hub.Transform);
+        m_Cavas?.Transform.SetParent(hub.Transform);
+        m_EventSystem?.Transform.SetParent(hub.Transform);
+        if (m_Cavas is null)
         {
+            scene.Log.Error("the start scene has no object \"Canvas\" with a canvas: views and levels have nowhere to go");
             return;
         }
-        pos = Gutil.FindChirdInParent("pos", m_CavasObject.Transform)?.Transform;
-        m_Game = Gutil.FindChirdInParent("Game", m_CavasObject.Transform);
-        m_Normal = Gutil.FindChirdInParent("Normal", m_CavasObject.Transform);
+        pos = Gutil.FindChirdInParent("pos", m_Cavas.Transform)?.Transform;
+        m_Game = Gutil.FindChirdInParent("Game", m_Cavas.Transform);
+        m_Normal = Gutil.FindChirdInParent("Normal", m_Cavas.Transform);
     }
 
     /// <summary>Opens <paramref name="viewBase"/> under <paramref name="viewName"/> unless a view of that id is open.</summary>
@@ -49,4 +64,14 @@ public class UIManager
     }
 
     public ViewBase? GetView(ViewName viewName) => m_DicView.GetValueOrDefault(viewName);
+
+    /// <summary>The canvas; looked up again by the name "Canvas" when the cached one is gone.</summary>
+    public Canvas? GetCanvas()
+    {
+        if (!m_Cavas.IsAlive())
+        {
+            m_Cavas = Singleton.Instance.Scene.Find("Canvas")?.GetComponent<Canvas>();
+        }
+        return m_Cavas;
+    }
 }

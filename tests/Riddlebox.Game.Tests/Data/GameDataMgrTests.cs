@@ -1,12 +1,13 @@
 using Riddlebox.Engine;
 using Riddlebox.Engine.Resources;
+using Riddlebox.Engine.Storage;
 using Riddlebox.Game.Tests.Fakes;
 
 namespace Riddlebox.Game.Tests.Data;
 
 public sealed class GameDataMgrTests : IDisposable
 {
-    private readonly DictionaryPreferenceStore _store = new();
+    private readonly MemoryPreferenceStore _store = new();
     private readonly List<string> _busLog = new();
     private readonly EventMgr _bus;
     private readonly TableMgr _tables = new();
@@ -60,7 +61,7 @@ public sealed class GameDataMgrTests : IDisposable
     public void A_stored_zero_is_read_from_the_store_again_on_every_get()
     {
         _data.m_ActionLevel = 0;
-        Assert.Equal(0, _store.Values["ActionLevel"]);
+        Assert.Equal(0, _store.GetInt("ActionLevel", -99));
         Assert.Equal(0, _data.m_ActionLevel);
 
         _store.SetInt("ActionLevel", 7);
@@ -84,7 +85,7 @@ public sealed class GameDataMgrTests : IDisposable
         StartingKeys(3);
 
         Assert.Equal(3, _data.KeyNum);
-        Assert.Equal(3, _store.Values["KeyNum"]);
+        Assert.Equal(3, _store.GetInt("KeyNum", -99));
 
         _tables.dicGlobalVariable[1].KeyNumber = 50;
         Assert.Equal(3, _data.KeyNum);
@@ -108,7 +109,7 @@ public sealed class GameDataMgrTests : IDisposable
         _data.KeyNum = 0;
 
         Assert.Equal(0, _data.KeyNum);
-        Assert.Equal(0, _store.Values["KeyNum"]);
+        Assert.Equal(0, _store.GetInt("KeyNum", -99));
         _store.SetInt("KeyNum", 2); // a reward written by another path is seen, since 0 is not cached
         Assert.Equal(2, _data.KeyNum);
     }
@@ -148,7 +149,7 @@ public sealed class GameDataMgrTests : IDisposable
         Assert.Equal([EventName.MusicUpdate, EventName.MusicUpdate], raised);
         Assert.Equal([-1, 0], musicWhenSecondEvent); // "Sound" is written between the two
         Assert.False(_data.m_MusicOpen);
-        Assert.Equal(0, _store.Values["Music"]);
+        Assert.Equal(0, _store.GetInt("Music", -99));
     }
 
     [Theory]
@@ -201,7 +202,7 @@ public sealed class GameDataMgrTests : IDisposable
 
         prefs.SetPrefs(key, 1);
 
-        Assert.Equal(1, _store.Values[stored]);
+        Assert.Equal(1, _store.GetInt(stored, -99));
         Assert.Equal(1, prefs.GetPrefsInt(key, 0));
         prefs.DeletePrefs(key);
         Assert.Equal(-3, prefs.GetPrefsInt(key, -3));
@@ -215,8 +216,8 @@ public sealed class GameDataMgrTests : IDisposable
         _data.SetLogin();
 
         const string today = "{\"Year\":2026,\"Mouth\":12,\"Day\":22}";
-        Assert.Equal(today, _store.Values["LoginData"]);
-        Assert.Equal(1, _store.Values["Login-" + today]);
+        Assert.Equal(today, _store.GetString("LoginData", "absent"));
+        Assert.Equal(1, _store.GetInt("Login-" + today, -99));
         Assert.True(_data.IsLogin());
         _now = _now.AddDays(1);
         Assert.False(_data.IsLogin());
@@ -231,14 +232,14 @@ public sealed class GameDataMgrTests : IDisposable
         _data.GetNoAdsReward();
 
         Assert.True(_data.IsGetNoAdsReward());
-        Assert.Equal(1, _store.Values["{\"Year\":2026,\"Mouth\":12,\"Day\":22}"]);
+        Assert.Equal(1, _store.GetInt("{\"Year\":2026,\"Mouth\":12,\"Day\":22}", -99));
     }
 
     [Fact]
     public void IsShowOffline_stores_now_first_and_then_tells_whether_a_minute_has_passed()
     {
         Assert.False(_data.IsShowOffline());
-        Assert.Equal("{\"Year\":2026,\"Mouth\":12,\"Day\":22,\"Hour\":10,\"Minute\":30,\"Second\":0}", _store.Values["OffLineJson"]);
+        Assert.Equal("{\"Year\":2026,\"Mouth\":12,\"Day\":22,\"Hour\":10,\"Minute\":30,\"Second\":0}", _store.GetString("OffLineJson", "absent"));
 
         _now = _now.AddSeconds(60);
         Assert.False(_data.IsShowOffline());

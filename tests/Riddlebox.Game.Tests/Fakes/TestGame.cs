@@ -1,40 +1,53 @@
 using Riddlebox.Engine;
-using Riddlebox.Engine.Resources;
+using Riddlebox.Engine.Hosting;
+using Riddlebox.Engine.Platform;
+using Riddlebox.Engine.Storage;
 
 namespace Riddlebox.Game.Tests.Fakes;
 
 /// <summary>
-/// A scene with everything the game needs from a host: resources (the real assets unless told
-/// otherwise), a dictionary preference store, a test platform and a captured log. Callback errors are
-/// rethrown so that a failing boot fails the test.
+/// The game on a headless host: the real assets unless told otherwise, an in-memory preference store,
+/// a fake platform and a captured log. Callback errors are rethrown so that a failing boot fails the
+/// test. The game's statics (hub, table manager) are reset first, so tests using this belong to
+/// <see cref="GameStatics"/>.
 /// </summary>
 internal sealed class TestGame
 {
     public const float FrameTime = 0.02f;
 
-    public TestGame(string? assetsRoot = null, DictionaryPreferenceStore? store = null)
+    public TestGame(string? assetsRoot = null, MemoryPreferenceStore? store = null)
     {
-        Scene = new Scene { CallbackErrors = CallbackErrorPolicy.Rethrow };
-        Scene.Log.AddSink(Log);
-        Scene.Services.Set(new ResourceManager(assetsRoot ?? TestAssets.Root, Scene.Log));
-        Store = store ?? new DictionaryPreferenceStore();
-        Scene.Services.Set<Riddlebox.Engine.Storage.IPreferenceStore>(Store);
-        Scene.Services.Set<Riddlebox.Engine.Platform.IPlatform>(Platform);
         TableMgr.ResetInstance();
         Singleton.Trace = null;
+        Store = store ?? new MemoryPreferenceStore();
+        Platform = new FakePlatform();
+        Host = new HeadlessHost(
+            new EngineOptions
+            {
+                AssetsRoot = assetsRoot ?? TestAssets.Root,
+                Preferences = Store,
+                Platform = Platform,
+                LogSinks = [Log],
+                CallbackErrors = CallbackErrorPolicy.Rethrow,
+            },
+            FrameTime);
     }
 
-    public Scene Scene { get; }
+    public HeadlessHost Host { get; }
+
+    public Scene Scene => Host.Scene;
 
     public CapturingLogSink Log { get; } = new();
 
-    public DictionaryPreferenceStore Store { get; }
+    public MemoryPreferenceStore Store { get; }
 
-    public TestPlatform Platform { get; } = new();
+    public FakePlatform Platform { get; }
 
     public Singleton Hub => Singleton.Instance;
 
-    /// <summary>Boots the game; the boot steps seen on the way are returned.</summary>
+    public bool Booted { get; private set; }
+
+    /// <summary>Boots the game; returns the boot steps (and later banner requests) as they happen.</summary>
     public List<string> Boot(string? language = null, int? level = null)
     {
         var steps = new List<string>();
@@ -43,15 +56,6 @@ internal sealed class TestGame
         return steps;
     }
 
-    public bool Booted { get; private set; }
-
-    /// <summary>Runs frames of <see cref="FrameTime"/> until <paramref name="seconds"/> of game time have passed.</summary>
-    public void Run(double seconds)
-    {
-        var end = Scene.Time.Time + seconds - FrameTime / 2;
-        while (Scene.Time.Time < end)
-        {
-            Scene.Tick(FrameTime);
-        }
-    }
+    /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed.</summary>
+    public void Run(double seconds) => Host.Step((int)Math.Round(seconds / FrameTime));
 }
