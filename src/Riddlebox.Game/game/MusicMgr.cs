@@ -1,5 +1,5 @@
 using Riddlebox.Engine;
-using Riddlebox.Engine.Audio;
+using Riddlebox.Engine.Media;
 
 namespace Riddlebox.Game;
 
@@ -46,9 +46,9 @@ public class MusicMgr : Behaviour
     protected override void Awake()
     {
         m_AudioSource = GameObject.AddComponent<AudioSource>();
-        m_AudioSource.loop = true;
+        m_AudioSource.Loop = true;
         m_AudioSource2 = GameObject.AddComponent<AudioSource>();
-        m_AudioSource2.loop = true;
+        m_AudioSource2.Loop = true;
         _bus = Singleton.Instance.m_EventMgr;
         _bus.AddEvent(EventName.MusicUpdate, MusicUpdateCallBack);
     }
@@ -62,8 +62,8 @@ public class MusicMgr : Behaviour
     public void MusicUpdateCallBack(int id, object? param)
     {
         var on = MusicOn;
-        m_AudioSource!.volume = on ? mus1Value : 0;
-        m_AudioSource2!.volume = on ? mus2Value : 0;
+        m_AudioSource!.Volume = on ? mus1Value : 0;
+        m_AudioSource2!.Volume = on ? mus2Value : 0;
     }
 
     public void PlayerBgMusic(string sound) => PlayOn(m_AudioSource!, sound, mus1Value);
@@ -72,14 +72,14 @@ public class MusicMgr : Behaviour
 
     public void PlayerMusicEnd() => InvokeRepeating(nameof(BgMusicEnd), FadePeriodSeconds, FadePeriodSeconds);
 
-    public void BgMusicEnd() => m_AudioSource!.volume = Math.Max(0, m_AudioSource.volume - FadeStep);
+    public void BgMusicEnd() => m_AudioSource!.Volume = Math.Max(0, m_AudioSource.Volume - FadeStep);
 
     public void PlayerSound(string sound, float soundValue)
     {
         var source = StartSound(sound, soundValue, loop: false);
         if (source is not null)
         {
-            AutoDestroy.After(source.GameObject, (source.clip?.Length ?? 0) + SoundLingerSeconds);
+            AutoDestroy.After(source.GameObject, (source.Clip?.Length ?? 0) + SoundLingerSeconds);
         }
     }
 
@@ -94,13 +94,13 @@ public class MusicMgr : Behaviour
     {
         CancelInvoke();
         var clip = LoadClip(sound);
-        channel.volume = MusicOn ? onVolume : 0;
-        if (channel.clip == clip)
+        channel.Volume = MusicOn ? onVolume : 0;
+        if (channel.Clip == clip)
         {
             return;
         }
         channel.Stop();
-        channel.clip = clip;
+        channel.Clip = clip;
         channel.Play();
     }
 
@@ -117,9 +117,9 @@ public class MusicMgr : Behaviour
             return null;
         }
         var source = new GameObject("AudioSource", Scene).AddComponent<AudioSource>();
-        source.volume = soundValue;
-        source.loop = loop;
-        source.clip = clip;
+        source.Volume = soundValue;
+        source.Loop = loop;
+        source.Clip = clip;
         source.Play();
         return source;
     }

@@ -139,7 +139,7 @@ public class GSdk : Behaviour
         if (Singleton.Instance.m_GameDataMgr.m_MusicOpen)
         {
             // Full volume, not the music setting's level: the advert's own sound has just stopped.
-            Singleton.Instance.m_MusicMgr.m_AudioSource!.volume = 1;
+            Singleton.Instance.m_MusicMgr.m_AudioSource!.Volume = 1;
         }
         MyEvent(param, LogEventType.OnAdClose);
         Log("onAdClosed---" + param);

@@ -2,7 +2,9 @@ using Riddlebox.Game.Tests.Fakes;
 using System.Numerics;
 using Riddlebox.Engine;
 using Riddlebox.Engine.Input;
-using Riddlebox.Engine.Resources;
+using Riddlebox.Engine.Hosting;
+using Riddlebox.Engine.Media;
+using Riddlebox.Engine.Platform;
 using Riddlebox.Engine.Storage;
 using Riddlebox.Engine.UI;
 
@@ -22,20 +24,23 @@ internal sealed class GameScene
     public GameScene()
     {
         TableMgr.ResetInstance();
-        Scene = new Scene { CallbackErrors = CallbackErrorPolicy.Rethrow, InputSource = _touches };
-        Scene.Log.AddSink(Log);
-        ResourceInstaller.Install(Scene, TestAssets.Root);
-        Scene.Services.Set<IPreferenceStore>(Prefs);
-        Scene.Services.Set<Riddlebox.Engine.Platform.IPlatform>(Platform);
-        StartScene.Build(Scene);
-        Scene.Find("EventSystem")!.AddComponent<EventSystem>();
+        Singleton.Trace = null;
+        Scene = EngineSetup.CreateScene(new EngineOptions
+        {
+            AssetsRoot = TestAssets.Root,
+            Preferences = Prefs,
+            Platform = Platform,
+            LogSinks = [Log],
+            CallbackErrors = CallbackErrorPolicy.Rethrow,
+        });
+        MediaInstaller.Install(Scene);
+        Scene.InputSource = _touches;
+        if (!GameBoot.Start(Scene))
+        {
+            throw new InvalidOperationException("the test game did not boot: " + GameBoot.StartupError);
+        }
         Hub = Singleton.Instance;
         Canvas = Scene.Find("Canvas")!;
-        if (Canvas.GetComponent<Canvas>() is null)
-        {
-            Canvas.AddComponent<Canvas>();
-        }
-        Hub.m_GameMgr.m_Camera = Scene.Find("Main Camera")!.AddComponent<Camera>();
         Log.Clear();
     }
 
@@ -47,9 +52,9 @@ internal sealed class GameScene
 
     public CapturingLogSink Log { get; } = new();
 
-    public DictionaryPreferenceStore Prefs { get; } = new();
+    public MemoryPreferenceStore Prefs { get; } = new();
 
-    public TestPlatform Platform { get; } = new();
+    public FakePlatform Platform { get; } = new();
 
     public InputMgr Input => Hub.m_InputMgr;
 

@@ -22,9 +22,13 @@ internal static class TestAssets
         {
             Directory.Delete(root, recursive: true);
         }
-        foreach (var folder in new[] { "Prefab", "Image", "Sprite", "Music", "Fonts", "Level" })
+        foreach (var folder in new[] { "Prefab", "Image", "Sprite", "Music", "Fonts", "Level", "Scene", "UI" })
         {
             Copy(Path.Combine(game, folder), Path.Combine(root, folder));
+        }
+        foreach (var file in Directory.EnumerateFiles(game, "*.json"))
+        {
+            File.Copy(file, Path.Combine(root, Path.GetFileName(file)), overwrite: true);
         }
         Copy(overlay, root);
         return root;

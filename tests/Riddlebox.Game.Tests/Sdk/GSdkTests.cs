@@ -8,9 +8,8 @@ namespace Riddlebox.Game.Tests.Sdk;
 public sealed class GSdkTests
 {
     private readonly GameScene _scene = new();
-    private readonly TestPlatform _platform = new();
 
-    public GSdkTests() => _scene.Scene.Services.Set<IPlatform>(_platform);
+    private FakePlatform Platform => _scene.Platform;
 
     private GSdk Sdk => _scene.Hub.m_GSdk;
 
@@ -140,7 +139,7 @@ public sealed class GSdkTests
         native.Available.Add(Adsit.KeyTips);
         Sdk.Init();
         native.Calls.Clear();
-        _platform.IsNetworkReachable = false;
+        Platform.IsNetworkReachable = false;
 
         Assert.False(Sdk.AdAvailable(Adsit.KeyTips, 0));
         Sdk.DisplayBanner(Adsit.Banner);
@@ -219,11 +218,11 @@ public sealed class GSdkTests
     {
         _scene.Hub.m_GameDataMgr.m_MusicOpen = musicOn;
         var music = _scene.Hub.m_MusicMgr;
-        music.m_AudioSource!.volume = 0.35f;
+        music.m_AudioSource!.Volume = 0.35f;
 
         Sdk.onAdClosed(ScriptedSdk.Payload(Adsit.GameEnd));
 
-        Assert.Equal(expected, music.m_AudioSource.volume);
+        Assert.Equal(expected, music.m_AudioSource.Volume);
     }
 
     [Theory]
@@ -267,6 +266,6 @@ public sealed class GSdkTests
         _scene.Scene.PostMessage("GSdk", "onExitGame", "");
         _scene.Frame();
 
-        Assert.True(_platform.QuitRequested);
+        Assert.True(Platform.QuitRequested);
     }
 }

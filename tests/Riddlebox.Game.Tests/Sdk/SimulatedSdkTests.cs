@@ -1,6 +1,5 @@
 using Riddlebox.Game.Tests.Fakes;
 using System.Text.Json;
-using Riddlebox.Engine.Platform;
 using Riddlebox.Game.Tests.Game;
 
 namespace Riddlebox.Game.Tests.Sdk;
@@ -16,7 +15,6 @@ public sealed class SimulatedSdkTests : IDisposable
 
     public SimulatedSdkTests()
     {
-        _scene.Scene.Services.Set<IPlatform>(new TestPlatform());
         _native = SimulatedSdk.Install(_scene.Scene, _settings, _dataFolder);
         Sdk.Init();
         _bus = new BusRecorder(_scene.Hub.m_EventMgr);
