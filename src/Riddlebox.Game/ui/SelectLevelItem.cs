@@ -11,6 +11,9 @@ namespace Riddlebox.Game;
 public class SelectLevelItem : Behaviour
 {
     public const string LockSprite = "Image/UI/level_lock";
+
+    /// <summary>The tile template; its root carries the picture and the button itself.</summary>
+    public static readonly ViewLayout Layout = new(SelectLevelView.ItemPath, ("lbl_Level", typeof(Label)));
     private const string UnlockKey = "ActionLock";
     private const string OpenLabelColour = "CCCCCC";
 
@@ -23,15 +26,9 @@ public class SelectLevelItem : Behaviour
 
     protected override void Awake()
     {
-        lbl_Level = Gutil.FindChirdInParent("lbl_Level", Transform)?.GetComponent<Label>();
-        spr_Bg = GetComponent<Image>();
-        btn_Click = GetComponent<Button>();
-        if (lbl_Level is null || spr_Bg is null || btn_Click is null)
-        {
-            throw new MissingLayoutChildException(SelectLevelView.ItemPath,
-                lbl_Level is null ? "lbl_Level" : GameObject.Name,
-                lbl_Level is null ? typeof(Label) : spr_Bg is null ? typeof(Image) : typeof(Button));
-        }
+        lbl_Level = Layout.Get<Label>(GameObject, "lbl_Level");
+        spr_Bg = GetComponent<Image>() ?? throw new MissingLayoutChildException(Layout.Path, GameObject.Name, typeof(Image));
+        btn_Click = GetComponent<Button>() ?? throw new MissingLayoutChildException(Layout.Path, GameObject.Name, typeof(Button));
         btn_Click.OnClick.AddListener(OnClickItem);
     }
 
