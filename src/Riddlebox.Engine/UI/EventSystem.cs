@@ -128,9 +128,13 @@ public sealed class EventSystem : Behaviour
         }
         if (FocusedField is { } field)
         {
-            Scene.Guard(field, nameof(InputField.ProcessKeyboard), () => field.ProcessKeyboard(input));
+            RouteKeyboard(field);
         }
     }
+
+    // Kept apart from Process so its closure is only allocated when a field has the keyboard.
+    private void RouteKeyboard(InputField field) =>
+        Scene.Guard(field, nameof(InputField.ProcessKeyboard), () => field.ProcessKeyboard(Scene.Input));
 
     // ---- raycasts --------------------------------------------------------------------------
 
