@@ -11,14 +11,18 @@ namespace Riddlebox.Bench;
 /// behaviours (spinning, bobbing, blinking on a delayed call), a finger held down the whole time.
 /// Goal: at most 0.5 ms per frame and nothing allocated in a steady frame.
 /// </summary>
-public static class FrameBenchmark
+public sealed class FrameBenchmark : IBenchmark
 {
     private const int Objects = 500;
     private const int WarmupFrames = 600;
     private const int MeasuredFrames = 20_000;
     private const double GoalMs = 0.5;
 
-    public static int Run(string[] args)
+    public string Name => "frame";
+
+    public string Description => "a headless frame of a 500-object scene (goal <= 0.5 ms, 0 bytes allocated)";
+
+    public int Run(string[] args)
     {
         var host = new HeadlessHost(new EngineOptions { CallbackErrors = CallbackErrorPolicy.Rethrow });
         var count = Build(host.Scene, host.Scene.Resources.Load<Sprite>("Samples/Star"));

@@ -11,7 +11,7 @@ namespace Riddlebox.Bench;
 /// Instantiating a 200-object template that has already been parsed: a level-sized tree of panels with
 /// pictures, labels, buttons and an animation player. Goal: at most 5 ms per instance.
 /// </summary>
-public static class InstantiateBenchmark
+public sealed class InstantiateBenchmark : IBenchmark
 {
     private const int Panels = 23;
     private const int ItemsPerPanel = 8;
@@ -19,7 +19,11 @@ public static class InstantiateBenchmark
     private const int Runs = 500;
     private const double GoalMs = 5;
 
-    public static int Run(string[] args)
+    public string Name => "instantiate";
+
+    public string Description => "instantiating a parsed 200-object template (goal <= 5 ms)";
+
+    public int Run(string[] args)
     {
         var host = new HeadlessHost(new EngineOptions { CallbackErrors = CallbackErrorPolicy.Rethrow });
         var scene = host.Scene;
