@@ -56,7 +56,7 @@ public sealed class HeadlessHostTests
             File.WriteAllText(Path.Combine(assets.FullName, "hello.txt"), "hi");
             var host = new HeadlessHost(new EngineOptions { AssetsRoot = assets.FullName });
 
-            Assert.Equal("hi", host.Scene.Resources.Load<global::Riddlebox.Engine.Resources.TextAsset>("hello")!.Text);
+            Assert.Equal("hi", host.Scene.Resources.Load<Engine.Resources.TextAsset>("hello")!.Text);
             Assert.Equal(CallbackErrorPolicy.Log, host.Scene.CallbackErrors);
         }
         finally
