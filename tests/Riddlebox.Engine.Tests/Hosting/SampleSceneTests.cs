@@ -28,6 +28,17 @@ public sealed class SampleSceneTests
         Assert.NotNull(_host.Find("btn_Spin").GetComponent<Button>());
         Assert.NotNull(_host.Find("img_Star").GetComponent<AnimationPlayer>()!.GetClip("StarSpin"));
         Assert.NotNull(_host.Scene.EventSystem);
+        Assert.Same(_host.Find("Main Camera").GetComponent<Camera>(), _host.Find("Canvas").GetComponent<Canvas>()!.RenderCamera);
+    }
+
+    [Fact]
+    public void TapsFollowTheCameraWhenItMoves()
+    {
+        _host.Find("Main Camera").Transform.AnchoredPosition = new System.Numerics.Vector2(200, 0);
+
+        _host.Tap("img_Star");
+
+        Assert.Equal(1, _star.Taps);
     }
 
     [Fact]
