@@ -1,0 +1,83 @@
+using System.Globalization;
+using Riddlebox.Engine;
+using Riddlebox.Engine.Templates;
+
+namespace Riddlebox.Game;
+
+/// <summary>
+/// Level progression (a level is an action here): places the level of a position of the level order,
+/// replacing the one before, and moves the player's position forward with its unlocks.
+/// </summary>
+/// <remarks>
+/// Lives on the root object "ActionMgr" for the whole run. <see cref="InitAction"/> destroys the old
+/// level at once, so its bus handlers are gone before the new level's creation callback runs, and that
+/// callback already sees the new <see cref="m_TdAction"/>. Callers set the game state, not this class.
+/// </remarks>
+public class ActionMgr : Behaviour
+{
+    private const string UnlockKey = "ActionLock";
+    private const string LevelFolder = "Level/";
+
+    public GameObject? m_Action;
+    public Td_TableLevel.Param? m_TdAction;
+    public bool IsSeeAdVideo;
+
+    /// <summary>Unlocks position 1; runs at every start.</summary>
+    public void Init()
+    {
+        Scene.Prefs.SetInt(UnlockKey + 1, 1);
+    }
+
+    /// <summary>Places the level at position <paramref name="actionId"/> of the level order.</summary>
+    public void InitAction(int actionId)
+    {
+        IsSeeAdVideo = false;
+        var tables = TableMgr.Instance;
+        var order = tables.GetActionLevelOrder(actionId);
+        var row = order is null ? null : tables.GetActionLevel(order.LevelID);
+        if (row is null)
+        {
+            // Keep what is on screen: a hole in the tables must not leave the player on an empty canvas.
+            Scene.Log.Error(order is null
+                ? $"ActionMgr: Table/TableLevelOrder has no row with ID {actionId}; the level stays as it is"
+                : $"ActionMgr: Table/TableLevel has no row with ID {order.LevelID} (position {actionId} of Table/TableLevelOrder); the level stays as it is");
+            return;
+        }
+        m_TdAction = row;
+        if (m_Action.IsAlive())
+        {
+            GameObject.DestroyImmediate(m_Action);
+        }
+        m_Action = null;
+        var layer = Singleton.Instance.m_UIMgr.m_Game;
+        if (layer is null)
+        {
+            Scene.Log.Error("ActionMgr: the canvas has no layer \"Game\" to place levels under");
+            return;
+        }
+        try
+        {
+            m_Action = Gutil.InstanceGameObject(LevelFolder + row.Prefab, layer);
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or TemplateException)
+        {
+            Scene.Log.Error($"ActionMgr: level row {row.ID} names the template \"{LevelFolder}{row.Prefab}\", which cannot be placed: {ex.Message}");
+            return;
+        }
+        Singleton.Instance.m_EventMgr.DisEvent(EventName.UpdateAction, null);
+    }
+
+    public void IntoAction() => InitAction(Singleton.Instance.m_GameDataMgr.m_ActionLevel);
+
+    /// <summary>One position on, back to 1 after the last, and unlocked. Does not place the level.</summary>
+    public void NextData()
+    {
+        var data = Singleton.Instance.m_GameDataMgr;
+        if (data.m_ActionLevel >= TableMgr.Instance.GetActionLevelOrderList().Count)
+        {
+            data.m_ActionLevel = 0;
+        }
+        data.m_ActionLevel += 1;
+        Scene.Prefs.SetInt(UnlockKey + data.m_ActionLevel.ToString(CultureInfo.InvariantCulture), 1);
+    }
+}

@@ -1,0 +1,124 @@
+using System.Globalization;
+using System.Numerics;
+using Riddlebox.Engine;
+using Riddlebox.Engine.UI;
+
+namespace Riddlebox.Game;
+
+/// <summary>
+/// The base of every level script, on the root of the level's template: the title and question, the
+/// four touch handlers on the bus, and the two outcomes, the right mark with the result window after
+/// the level's wait and the wrong mark with play going on.
+/// </summary>
+/// <remarks>
+/// <see cref="Init"/> runs from the creation callback, while the progression manager instantiates the
+/// level, so a level's handlers are on the bus from its creation to its destruction;
+/// <see cref="OnUnRegister"/> runs from the destruction callback. Overrides of either call the base
+/// first. After <see cref="ShowSucess"/> the state leaves play, so no further touch events arrive from
+/// the next frame on, while the level's own per-frame code runs until it is destroyed.
+/// </remarks>
+public abstract class LevelBase : Behaviour
+{
+    private const int TitleTextId = 10004;
+    private const string RightMarkPath = "Prefab/LevelModle/ImgRight";
+    private const string WrongMarkPath = "Prefab/LevelModle/ImgWrong";
+
+    public GameLocal? m_Local;
+    public bool isScuess;
+    public Label? lbl_Des;
+    public Label? lbl_Title;
+
+    protected override void Awake() => Init();
+
+    protected override void OnDestroy() => OnUnRegister();
+
+    public virtual void Init()
+    {
+        var hub = Singleton.Instance;
+        if (hub.m_GameMgr.m_Camera is { } camera)
+        {
+            camera.BackgroundColor = Color.White;
+        }
+        var bus = hub.m_EventMgr;
+        bus.AddEvent(EventName.Click, Click);
+        bus.AddEvent(EventName.DragBegin, DragBegin);
+        bus.AddEvent(EventName.Drag, Drag);
+        bus.AddEvent(EventName.DragEnd, DragEnd);
+        InitUI();
+    }
+
+    public virtual void OnUnRegister()
+    {
+        Scene.Log.Debug("Des");
+        var bus = Singleton.Instance.m_EventMgr;
+        bus.RemoveEvent(EventName.Click, Click);
+        bus.RemoveEvent(EventName.DragBegin, DragBegin);
+        bus.RemoveEvent(EventName.Drag, Drag);
+        bus.RemoveEvent(EventName.DragEnd, DragEnd);
+    }
+
+    public abstract void Click(int id, object? param);
+
+    public abstract void DragBegin(int id, object? param);
+
+    public abstract void Drag(int id, object? param);
+
+    public abstract void DragEnd(int id, object? param);
+
+    public virtual void Sucess()
+    {
+    }
+
+    /// <summary>Fills the title (the text 10004 and the player's position) and the question of the level row.</summary>
+    public void InitUI()
+    {
+        var hub = Singleton.Instance;
+        lbl_Des = ChildLabel("lbl_Des");
+        lbl_Title = ChildLabel("lbl_Title");
+        lbl_Title.Text = hub.m_GameLanguage.GetInfo(TitleTextId, lbl_Title, Language.None) + " "
+            + hub.m_GameDataMgr.m_ActionLevel.ToString(CultureInfo.InvariantCulture);
+        var row = hub.m_GameMgr.m_ActionMgr?.m_TdAction
+            ?? throw new InvalidOperationException($"level '{GameObject.Name}' was created without a level row to show");
+        Scene.Log.Debug("Des Id" + row.Description);
+        if (!int.TryParse(row.Description, NumberStyles.Integer, CultureInfo.InvariantCulture, out var questionId))
+        {
+            throw new InvalidOperationException(
+                $"Table/TableLevel row {row.ID}: Description \"{row.Description}\" should be the id of the question text, in digits");
+        }
+        lbl_Des.Text = hub.m_GameLanguage.GetInfo(questionId, lbl_Des, Language.None);
+    }
+
+    /// <summary>Right answer at world position <paramref name="pos"/>: the right mark, play ends, the result window follows after the row's wait.</summary>
+    public void ShowSucess(Vector3 pos)
+    {
+        PlaceMark(RightMarkPath, pos);
+        var hub = Singleton.Instance;
+        hub.m_GameMgr.m_GameState = GameState.Sucess;
+        // A delayed call of this level: leaving the level before it is due means no result window.
+        Invoke(nameof(ShowResutUI), hub.m_GameMgr.m_ActionMgr?.m_TdAction?.SettWaitTime ?? 0);
+    }
+
+    /// <summary>Wrong answer at world position <paramref name="pos"/>: the wrong mark; play goes on.</summary>
+    public void ShowError(Vector3 pos) => PlaceMark(WrongMarkPath, pos);
+
+    public void ShowResutUI() => Singleton.Instance.m_UIMgr.Show(ViewName.Win, new SucessView());
+
+    public void ShowMask()
+    {
+    }
+
+    private void PlaceMark(string path, Vector3 pos)
+    {
+        var mark = Gutil.InstanceGameObject(path, GameObject);
+        mark.Transform.Position = pos;
+        mark.AddComponent<ErrorItem>();
+    }
+
+    private Label ChildLabel(string childName) =>
+        Gutil.FindChirdInParent(childName, Transform)?.GetComponent<Label>()
+        ?? throw new InvalidOperationException(
+            $"level template of '{GameObject.Name}' ({TemplateName}) needs a child \"{childName}\" with a Label");
+
+    private string TemplateName =>
+        Singleton.Instance.m_GameMgr.m_ActionMgr?.m_TdAction is { } row ? $"Level/{row.Prefab}.yaml" : "no level row";
+}

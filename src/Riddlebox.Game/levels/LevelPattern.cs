@@ -1,0 +1,159 @@
+using System.Numerics;
+using Riddlebox.Engine;
+using Riddlebox.Engine.UI;
+
+namespace Riddlebox.Game;
+
+/// <summary>
+/// What the level scripts share: the common tap on a target, the common drag in its two forms, the drop,
+/// the result call, the placement of an object on the "#" of the question, and the start of the extra
+/// swipe and press handlers. Level scripts call these from their own handlers.
+/// </summary>
+/// <remarks>
+/// A dragged object keeps its offset from the finger: it moves by exactly the finger's displacement since
+/// touch-down, from wherever it rested when the drag began. The drag bounds of a touchable object are
+/// read as largest x, smallest x, largest y, smallest y (see <see cref="GameLocal.DragRect"/>).
+/// </remarks>
+public static class LevelPattern
+{
+    private const string Hash = "#";
+
+    private static InputMgr Input => Singleton.Instance.m_InputMgr;
+
+    /// <summary>A tap on a touchable object of kind Click: the right mark on a target, the wrong mark on anything else.</summary>
+    public static void Click(LevelBase level)
+    {
+        var touched = Input.TouchedUI;
+        if (!touched.IsAlive())
+        {
+            return;
+        }
+        level.m_Local = touched!.GetComponent<GameLocal>();
+        if (level.m_Local is null || level.m_Local.m_LocalType != LocalType.Click)
+        {
+            return;
+        }
+        level.Scene.Log.Debug(touched.Name);
+        var at = level.m_Local.Transform.Position;
+        if (level.m_Local.isTargent)
+        {
+            level.ShowSucess(at);
+        }
+        else
+        {
+            level.ShowError(at);
+        }
+    }
+
+    /// <summary>The start of a drag: the touched object becomes the level's current one.</summary>
+    public static void DragBegin(LevelBase level)
+    {
+        var touched = Input.TouchedUI;
+        if (!touched.IsAlive())
+        {
+            return;
+        }
+        level.m_Local = touched!.GetComponent<GameLocal>();
+        level.Scene.Log.Debug(touched.Name);
+    }
+
+    /// <summary>The common drag: stops once the level is solved, and keeps the object within its bounds when it has them.</summary>
+    public static void Drag(LevelBase level)
+    {
+        if (level.isScuess || level.m_Local is null)
+        {
+            return;
+        }
+        var local = level.m_Local;
+        var p = local.beginPos + FingerDisplacement(level);
+        if (local.isNeedRect)
+        {
+            p = Clamp(p, local.DragRect);
+        }
+        local.Transform.Position = p;
+    }
+
+    /// <summary>The free drag: follows the finger whether or not the level is solved, without bounds.</summary>
+    public static void FreeDrag(LevelBase level)
+    {
+        if (level.m_Local is null)
+        {
+            return;
+        }
+        level.m_Local.Transform.Position = level.m_Local.beginPos + FingerDisplacement(level);
+    }
+
+    /// <summary>The end of a drag: the level's own drop logic first, then the object glides home or rests where dropped.</summary>
+    public static void DragEnd(LevelBase level, Action? drop = null)
+    {
+        drop?.Invoke();
+        level.m_Local?.DragEnd();
+        level.m_Local = null;
+    }
+
+    /// <summary>The right answer at the world origin.</summary>
+    public static void ShowResult(LevelBase level) => level.ShowSucess(Vector3.Zero);
+
+    /// <summary>
+    /// Puts <paramref name="target"/> where the "#" of the question stands and replaces every "#" by
+    /// <paramref name="replacement"/> (spaces that leave room for the object). A question without "#"
+    /// leaves the object on the label's pivot and the text as it is.
+    /// </summary>
+    public static void PlaceOnHash(LevelBase level, RectTransform target, string replacement)
+    {
+        var question = level.lbl_Des
+            ?? throw new InvalidOperationException($"level '{level.Name}' has no question label to place \"{target.Name}\" on");
+        var canvas = Canvas.Of(question)
+            ?? throw new InvalidOperationException($"level '{level.Name}' is not on a canvas, so \"{target.Name}\" cannot be placed on its question");
+        target.Position = Gutil.GetPosAtText(canvas, question, Hash);
+        question.Text = question.Text.Replace(Hash, replacement, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// The start of an extra swipe or press handler: the touched object becomes the level's current one,
+    /// and true only when it is of <paramref name="kind"/>.
+    /// </summary>
+    public static bool TouchedIs(LevelBase level, LocalType kind)
+    {
+        var touched = Input.TouchedUI;
+        if (!touched.IsAlive())
+        {
+            return false;
+        }
+        level.m_Local = touched!.GetComponent<GameLocal>();
+        return level.m_Local is not null && level.m_Local.m_LocalType == kind;
+    }
+
+    /// <summary>
+    /// The finger's movement since touch-down in world units of the canvas plane. The recognizer's
+    /// position takes the level's depth first, which levels have always done before converting it.
+    /// </summary>
+    public static Vector3 FingerDisplacement(LevelBase level)
+    {
+        var input = Input;
+        input.screenPos.Z = level.Transform.Position.Z;
+        return Gutil.ScreenPointToWorldPos(input.screenPos) - Gutil.ScreenPointToWorldPos(input.beginPos);
+    }
+
+    /// <summary>Limits a world position to drag bounds stored as largest x, smallest x, largest y, smallest y.</summary>
+    public static Vector3 Clamp(Vector3 p, Rect bounds)
+    {
+        if (p.X >= bounds.X)
+        {
+            p.X = bounds.X;
+        }
+        if (p.X <= bounds.Y)
+        {
+            p.X = bounds.Y;
+        }
+        if (p.Y >= bounds.Width)
+        {
+            p.Y = bounds.Width;
+        }
+        if (p.Y <= bounds.Height)
+        {
+            p.Y = bounds.Height;
+        }
+        return p;
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Riddlebox.Engine;
+using Riddlebox.Game.Tests.Fakes;
+using Riddlebox.Game.Tests.Game;
+
+namespace Riddlebox.Game.Tests.Levels;
+
+[Collection(GameStatics.Name)]
+public sealed class LevelPatternTests
+{
+    private const int CommonDragPosition = 1;
+    private const int FreeDragPosition = 3;
+
+    private readonly GameScene _scene = new();
+
+    [Theory]
+    // The ball rests at (0, -180); its bounds are x in [-300, 300], y in [-500, 500].
+    [InlineData(CommonDragPosition, 100, 50, 100, -130)]
+    [InlineData(CommonDragPosition, 360, 800, 300, 500)]
+    [InlineData(CommonDragPosition, -360, -480, -300, -500)]
+    [InlineData(CommonDragPosition, 250, -250, 250, -430)]
+    [InlineData(FreeDragPosition, 360, 800, 360, 620)]
+    [InlineData(FreeDragPosition, -300, -200, -300, -380)]
+    // Off the screen the finger's position is not taken: the ball stops at the last point on screen.
+    [InlineData(FreeDragPosition, -1000, -1000, -300, -480)]
+    public void A_drag_moves_the_object_by_the_finger_within_its_bounds(int position, float dx, float dy, float x, float y)
+    {
+        var ball = Ball(position);
+        var start = GameScene.ScreenOf(ball);
+
+        TouchScript.Play(_scene, start, $"s{dx},{dy}/10");
+
+        Assert.Equal(new Vector3(x, y, 0), ball.Transform.Position);
+    }
+
+    [Fact]
+    public void A_ball_that_glides_back_returns_to_where_the_drag_began()
+    {
+        var ball = Ball(CommonDragPosition);
+
+        TouchScript.Play(_scene, GameScene.ScreenOf(ball), "s200,100/10 e");
+        _scene.Frames(30);
+
+        Assert.True(Vector3.Distance(new Vector3(0, -180, 0), ball.Transform.Position) < 1f);
+    }
+
+    [Fact]
+    public void Without_return_the_next_drag_starts_where_the_last_one_dropped()
+    {
+        var ball = Ball(FreeDragPosition);
+
+        TouchScript.Play(_scene, GameScene.ScreenOf(ball), "s200,100/10 e");
+        TouchScript.Play(_scene, GameScene.ScreenOf(ball), "s-50,0/5 e");
+
+        Assert.Equal(new Vector3(150, -80, 0), ball.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(CommonDragPosition, 0, -180)]
+    [InlineData(FreeDragPosition, 100, -80)]
+    public void Once_solved_only_the_free_drag_still_moves(int position, float x, float y)
+    {
+        var ball = Ball(position);
+        _scene.Progress.m_Action!.GetComponent<TestLevel>()!.isScuess = true;
+
+        TouchScript.Play(_scene, GameScene.ScreenOf(ball), "s100,100/10");
+
+        Assert.Equal(new Vector3(x, y, 0), ball.Transform.Position);
+    }
+
+    [Fact]
+    public void A_drag_that_starts_on_a_tap_object_moves_nothing()
+    {
+        var level = _scene.Play(CommonDragPosition);
+        var box = level.Transform.Find("BoxRight")!.GameObject;
+        var before = box.Transform.Position;
+        var bus = new BusRecorder(_scene.Hub.m_EventMgr);
+
+        TouchScript.Play(_scene, GameScene.ScreenOf(box), "s0,200/10 e");
+
+        Assert.Equal(before, box.Transform.Position);
+        Assert.Equal("Up", bus.Gestures);
+    }
+
+    [Fact]
+    public void Dropping_the_ball_in_the_basket_solves_the_level()
+    {
+        var ball = Ball(CommonDragPosition);
+
+        TouchScript.Play(_scene, GameScene.ScreenOf(ball), "s0,-240/12 e");
+        Assert.Equal(GameState.Gaming, _scene.GameMgr.m_GameState);
+        _scene.Frames(31);
+
+        Assert.Equal(GameState.Sucess, _scene.GameMgr.m_GameState);
+        Assert.NotNull(_scene.Progress.m_Action!.Transform.Find("ImgRight"));
+    }
+
+    [Fact]
+    public void Clamping_reads_the_bounds_as_largest_and_smallest_x_then_y()
+    {
+        var bounds = new Rect(2, -2, 1, -1);
+
+        Assert.Equal(new Vector3(2, 1, 0), LevelPattern.Clamp(new Vector3(5, 5, 0), bounds));
+        Assert.Equal(new Vector3(-2, -1, 0), LevelPattern.Clamp(new Vector3(-5, -5, 0), bounds));
+        Assert.Equal(new Vector3(0.5f, 0, 0), LevelPattern.Clamp(new Vector3(0.5f, 0, 0), bounds));
+    }
+
+    [Fact]
+    public void A_question_without_a_hash_leaves_the_object_on_the_label_and_the_text_as_it_is()
+    {
+        var level = _scene.Play(1).GetComponent<TestLevel>()!;
+        var ball = level.Transform.Find("Ball")!;
+
+        LevelPattern.PlaceOnHash(level, ball, "  ");
+
+        Assert.Equal(level.lbl_Des!.Transform.Position, ball.Position);
+        Assert.Equal("Which box holds the prize?", level.lbl_Des.Text);
+    }
+
+    [Fact]
+    public void Every_hash_of_the_question_gives_way_to_the_spaces()
+    {
+        var level = _scene.Play(2).GetComponent<TestLevel>()!;
+
+        LevelPattern.PlaceOnHash(level, level.Transform.Find("Ball")!, "   ");
+
+        Assert.Equal("Put the ball in the     basket.", level.lbl_Des!.Text);
+    }
+
+    private GameObject Ball(int position) => _scene.Play(position).Transform.Find("Ball")!.GameObject;
+}
