@@ -87,6 +87,9 @@ public sealed class SimulatedSdkScreenTests
         Host.Step();
 
         // The prize box lies under the advert: a tap there would solve the level.
+        var hits = new List<RaycastResult>();
+        _game.Scene.EventSystem!.RaycastAll(Host.ScreenPointOf("BoxLeft"), hits);
+        Assert.True(hits[0].GameObject.Transform.IsChildOf(Host.Find(SimulatedSdkScreen.AdvertName).Transform), $"{hits[0].GameObject.Path} takes the press");
         Host.Tap("BoxLeft");
 
         Assert.Equal(0, _bus.Count(EventName.Click));
