@@ -7,7 +7,7 @@ namespace Riddlebox.Game;
 /// <summary>
 /// Our stand-in for the native ads and analytics SDK, registered on the class bridge under the SDK's
 /// class name: simulated adverts with a countdown, a banner strip, analytics appended as JSON lines to
-/// a file in the data folder, vibration as an event the window shows, and a device id kept in a file.
+/// a file in the data folder, vibration as a shake of the picture (and an event a window may show too), and a device id kept in a file.
 /// </summary>
 /// <remarks>
 /// Its public methods are the SDK's: "getInstance" and "runShake" as static calls, the others on the
