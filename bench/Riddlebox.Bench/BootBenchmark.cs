@@ -39,7 +39,7 @@ public sealed class BootBenchmark : IBenchmark
 
     private static bool BootOnce()
     {
-        var host = new HeadlessHost(new EngineOptions { CallbackErrors = CallbackErrorPolicy.Rethrow, Platform = new FakePlatform() });
+        var host = new HeadlessHost(new EngineOptions { CallbackErrors = CallbackErrorPolicy.Rethrow, Platform = new FakePlatform(), CreateEventSystem = false });
         var booted = GameBoot.Start(host.Scene);
         host.Step();
         return booted;

@@ -28,6 +28,17 @@ public sealed class SampleSceneTests
         Assert.NotNull(_host.Find("btn_Spin").GetComponent<Button>());
         Assert.NotNull(_host.Find("img_Star").GetComponent<AnimationPlayer>()!.GetClip("StarSpin"));
         Assert.NotNull(_host.Scene.EventSystem);
+        Assert.Same(_host.Find("Main Camera").GetComponent<Camera>(), _host.Find("Canvas").GetComponent<Canvas>()!.RenderCamera);
+    }
+
+    [Fact]
+    public void TapsFollowTheCameraWhenItMoves()
+    {
+        _host.Find("Main Camera").Transform.AnchoredPosition = new System.Numerics.Vector2(200, 0);
+
+        _host.Tap("img_Star");
+
+        Assert.Equal(1, _star.Taps);
     }
 
     [Fact]
@@ -102,5 +113,22 @@ public sealed class SampleSceneTests
         var error = Assert.Throws<InvalidOperationException>(() => _host.ClickButton("btn_Spin"));
 
         Assert.Contains("not interactable", error.Message);
+    }
+
+    [Fact]
+    public void SameScriptGivesTheSameFrames()
+    {
+        static (System.Numerics.Vector3 Angles, System.Numerics.Vector3 Scale, string Title) Play()
+        {
+            var host = new HeadlessHost();
+            host.Scene.LoadScene("Samples/SampleScene");
+            host.Tap("img_Star");
+            host.ClickButton("btn_Spin");
+            host.RunSeconds(0.37f);
+            var star = host.Find("img_Star").Transform;
+            return (star.LocalEulerAngles, star.LocalScale, host.Find("lbl_Title").GetComponent<Label>()!.Text);
+        }
+
+        Assert.Equal(Play(), Play());
     }
 }
