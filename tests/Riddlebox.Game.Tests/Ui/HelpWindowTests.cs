@@ -160,6 +160,21 @@ public sealed class HelpWindowTests
     }
 
     [Fact]
+    public void An_advert_that_ends_after_its_window_was_closed_grants_nothing()
+    {
+        _game.Sdk!.Available.Add(Adsit.KeyTips);
+        _game.StartLevel();
+        _game.Click("btn_Key");
+        _game.Click("btn_Ad");
+        _game.Click("btn_Close");
+
+        _game.WatchAdvert(Adsit.KeyTips);
+
+        Assert.Equal(3, _game.Data.KeyNum);
+        Assert.False(_game.Progress.IsSeeAdVideo);
+    }
+
+    [Fact]
     public void A_skip_advert_watched_to_the_end_moves_on_to_the_next_level()
     {
         _game.Sdk!.Available.Add(Adsit.Skip);
