@@ -41,7 +41,6 @@ public class GameView : ViewBase
     public override void Init()
     {
         m_UI = m_GameUI = Layout.Instantiate(NormalLayer);
-        Layout.Get<SkeletonAnimation>(m_UI, GameUI.TipsChild);
         gameUI = m_UI.AddComponent<GameUI>();
         tips = Layout.Get<SkeletonAnimation>(m_UI, GameUI.TipsChild);
         btn_Back = Bind(Layout, "btn_Back", OnClickBack);

@@ -57,7 +57,7 @@ public class UIManager
     /// <summary>
     /// Opens <paramref name="viewBase"/> as <paramref name="viewName"/>: its listeners, then its layout.
     /// Ignored while a view of that id is open (a double tap opens one window). A layout that lacks a
-    /// child its view needs is reported and the half-built view closed again.
+    /// child its view needs (or that is missing or does not read) is reported and the half-built view closed again.
     /// </summary>
     public void Show(ViewName viewName, ViewBase viewBase)
     {
@@ -75,7 +75,7 @@ public class UIManager
         {
             viewBase.Init();
         }
-        catch (Exception ex) when (ex is MissingLayoutChildException or FileNotFoundException)
+        catch (Exception ex) when (ex is MissingLayoutChildException or FileNotFoundException or Engine.Templates.TemplateException)
         {
             Singleton.Instance.Scene.Log.Error($"view {viewName} cannot open: {ex.Message}");
             viewBase.OnUnRegister();
