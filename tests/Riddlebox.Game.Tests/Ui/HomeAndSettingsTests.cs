@@ -17,7 +17,6 @@ public sealed class HomeAndSettingsTests
     [Fact]
     public void The_title_is_invisible_at_first_plays_start_once_and_loops_keep_from_2_5_s()
     {
-        _game = new UiGame();
         var title = Home.mainUI!.TitleAni!;
         Assert.Equal(0, title.Color.A);
         Assert.Equal("start", title.AnimationState.GetCurrent(0)!.Animation.Name);
