@@ -11,12 +11,16 @@ namespace Riddlebox.Bench;
 /// (tables, managers, home view) and one frame. The first run is reported apart, since it pays for
 /// loading the code and the fonts. Goal: a warm boot within 20 ms.
 /// </summary>
-public static class BootBenchmark
+public sealed class BootBenchmark : IBenchmark
 {
     private const int MeasuredBoots = 200;
     private const double GoalMs = 20;
 
-    public static int Run(string[] args)
+    public string Name => "boot";
+
+    public string Description => "the game's start-up to its first frame, headless (goal: warm boot <= 20 ms)";
+
+    public int Run(string[] args)
     {
         var clock = Stopwatch.StartNew();
         if (!BootOnce())
@@ -35,7 +39,7 @@ public static class BootBenchmark
 
     private static bool BootOnce()
     {
-        var host = new HeadlessHost(new EngineOptions { CallbackErrors = CallbackErrorPolicy.Rethrow, Platform = new FakePlatform() });
+        var host = new HeadlessHost(new EngineOptions { CallbackErrors = CallbackErrorPolicy.Rethrow, Platform = new FakePlatform(), CreateEventSystem = false });
         var booted = GameBoot.Start(host.Scene);
         host.Step();
         return booted;

@@ -58,7 +58,7 @@ public sealed class SkeletonAnimationState
         {
             return;
         }
-        if (entry.IsComplete)
+        if (entry.IsComplete && !entry.Playback.IsFresh)
         {
             // Held: the pose is shown again in case its start or end time was moved.
             entry.Playback.Apply(_owner.Color);

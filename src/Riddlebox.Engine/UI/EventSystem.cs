@@ -128,16 +128,20 @@ public sealed class EventSystem : Behaviour
         }
         if (FocusedField is { } field)
         {
-            Scene.Guard(field, nameof(InputField.ProcessKeyboard), () => field.ProcessKeyboard(input));
+            RouteKeyboard(field);
         }
     }
+
+    // Kept apart from Process so its closure is only allocated when a field has the keyboard.
+    private void RouteKeyboard(InputField field) =>
+        Scene.Guard(field, nameof(InputField.ProcessKeyboard), () => field.ProcessKeyboard(Scene.Input));
 
     // ---- raycasts --------------------------------------------------------------------------
 
     /// <summary>
     /// Fills <paramref name="results"/> (cleared first) with every raycast-target graphic under the screen
     /// point, topmost first: later in hierarchy pre-order is on top. Only graphics that are active in the
-    /// hierarchy and enabled count, and none whose point lies outside an enabled <see cref="RectMask"/>
+    /// hierarchy and enabled count (and other enabled <see cref="IRaycastTarget"/> components), and none whose point lies outside an enabled <see cref="RectMask"/>
     /// above it. Each canvas is seen through its render camera. All layers are included; callers filter.
     /// Allocates nothing once the list has grown to its size.
     /// </summary>
@@ -177,13 +181,22 @@ public sealed class EventSystem : Behaviour
         }
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
+            switch (components[i])
             {
-                if (graphic.RaycastTarget && graphic.HitTest(point, camera))
-                {
-                    results.Add(new RaycastResult(node, graphic, depth));
-                }
-                depth++;
+                case Graphic { IsActiveAndEnabled: true } graphic:
+                    if (graphic.RaycastTarget && graphic.HitTest(point, camera))
+                    {
+                        results.Add(new RaycastResult(node, graphic, depth));
+                    }
+                    depth++;
+                    break;
+                case IRaycastTarget { RaycastTarget: true } and Behaviour { IsActiveAndEnabled: true } other:
+                    if (UIGeometry.RectangleContainsScreenPoint(node.Transform, point, camera))
+                    {
+                        results.Add(new RaycastResult(node, other, depth));
+                    }
+                    depth++;
+                    break;
             }
         }
         var children = node.Transform.Children;

@@ -46,6 +46,13 @@ public static class GameBoot
         {
             return false;
         }
+        var hub = Singleton.Instance;
+        if (hub is null || !hub.IsAlive() || hub.Scene != scene || !hub.BootCompleted)
+        {
+            // The failure itself has been logged where it happened; the player needs to know it stopped.
+            StartupFailure.Report(scene, $"start-up stopped before the home view was shown ({StartScenePath} must carry the hub, and the log names the failure).");
+            return false;
+        }
         ApplyLanguage(scene, language);
         ApplyLevel(scene, level);
         return true;

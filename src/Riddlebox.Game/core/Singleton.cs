@@ -40,6 +40,9 @@ public sealed class Singleton : Behaviour
     /// <summary>The hub; set when the engine creates it. A second hub would take its place.</summary>
     public static Singleton Instance => instance!;
 
+    /// <summary>True once the boot has run to its last step.</summary>
+    public bool BootCompleted { get; private set; }
+
     /// <summary>Sees each boot step and each banner request as it happens, so tests can check the order.</summary>
     internal static Action<string>? Trace { get; set; }
 
@@ -114,6 +117,7 @@ public sealed class Singleton : Behaviour
         Step("UIManager.Show");
         m_GSdk.MyEvent("IntoGame", "IntoGame");
         Step("IntoGame");
+        BootCompleted = true;
     }
 
     /// <summary>Starts the banner repeat (after 1 s, then every 30 s) unless adverts are switched off.</summary>

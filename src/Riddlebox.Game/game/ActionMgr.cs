@@ -25,8 +25,6 @@ public class ActionMgr : Behaviour
     /// <summary>Unlocks position 1; runs at every start.</summary>
     public void Init()
     {
-        // Level templates name the game's behaviours (level scripts, touchable objects).
-        ComponentTypes.Register(typeof(ActionMgr).Assembly);
         Scene.Prefs.SetInt(UnlockKey + 1, 1);
     }
 

@@ -1,5 +1,6 @@
 using Riddlebox.Engine;
 using Riddlebox.Engine.Media;
+using Riddlebox.Engine.Resources;
 
 namespace Riddlebox.Game;
 
@@ -124,5 +125,9 @@ public class MusicMgr : Behaviour
         return source;
     }
 
-    private AudioClip? LoadClip(string sound) => Scene.Services.TryGet<Riddlebox.Engine.Resources.ResourceManager>()?.Load<AudioClip>("Music/" + sound);
+    // A host without sound has no clip loader; its clips are as missing as absent files.
+    private AudioClip? LoadClip(string sound) =>
+        Scene.Services.TryGet<ResourceManager>() is { } resources && resources.HasLoader(typeof(AudioClip))
+            ? resources.Load<AudioClip>("Music/" + sound)
+            : null;
 }

@@ -166,7 +166,17 @@ public class GSdk : Behaviour
         Singleton.Instance.m_TimeUtil.CancelTimerAll();
     }
 
-    public void onExitGame() => Scene.Platform.Quit();
+    public void onExitGame()
+    {
+        if (Scene.Services.TryGet<IPlatform>() is { } platform)
+        {
+            platform.Quit();
+        }
+        else
+        {
+            Scene.Log.Warning("GSdk.onExitGame: the host has no platform to quit through");
+        }
+    }
 
     /// <summary>The message form of <see cref="onExitGame()"/>: scene messages always carry a text.</summary>
     public void onExitGame(string param) => onExitGame();

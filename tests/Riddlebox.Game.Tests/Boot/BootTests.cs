@@ -29,6 +29,7 @@ public sealed class BootTests
         Assert.False(tablesLoadedAt["GSdk.Init"]);
         Assert.True(tablesLoadedAt["UIManager.Show"]);
         Assert.Null(GameBoot.StartupError);
+        Assert.DoesNotContain(_game.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
     [Fact]
@@ -50,6 +51,7 @@ public sealed class BootTests
         Assert.NotNull(hub.m_UIMgr.m_Normal);
         Assert.NotNull(hub.m_UIMgr.pos);
         Assert.NotNull(hub.m_UIMgr.GetCanvas()!.RenderCamera);
+        Assert.Same(hub.m_UIMgr.m_EventSystem!.GetComponent<EventSystem>(), _game.Scene.EventSystem);
     }
 
     [Fact]

@@ -45,6 +45,21 @@ public sealed class StartupFailureTests
     }
 
     [Fact]
+    public void A_start_scene_without_the_hub_is_a_start_up_error()
+    {
+        new TestGame().Boot(); // a live hub of another scene must not count
+        using var assets = TestAssets.CopyOfTables();
+        Directory.CreateDirectory(Path.Combine(assets.Path, "Scene"));
+        File.WriteAllText(Path.Combine(assets.Path, "Scene", "Start.yaml"), "roots:\n  - name: Canvas\n    Canvas: {}\n");
+        var game = new TestGame(assets.Path);
+
+        Assert.False(GameBoot.Start(game.Scene));
+
+        Assert.Contains("before the home view", GameBoot.StartupError);
+        Assert.NotNull(game.Scene.Find("StartupError"));
+    }
+
+    [Fact]
     public void A_later_successful_boot_clears_the_error()
     {
         using (var assets = TestAssets.CopyOfTables())

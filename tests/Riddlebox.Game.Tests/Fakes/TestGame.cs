@@ -29,6 +29,8 @@ internal sealed class TestGame
                 Platform = Platform,
                 LogSinks = [Log],
                 CallbackErrors = CallbackErrorPolicy.Rethrow,
+                // The start scene brings its own.
+                CreateEventSystem = false,
             },
             FrameTime);
     }

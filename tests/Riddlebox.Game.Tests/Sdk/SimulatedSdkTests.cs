@@ -82,6 +82,19 @@ public sealed class SimulatedSdkTests : IDisposable
         Assert.Equal(8, settings.AdvertSeconds);
     }
 
+    [Fact]
+    public void A_host_installs_the_stand_in_from_the_settings_file_before_boot()
+    {
+        var scene = new GameScene();
+        var native = SimulatedSdk.Install(scene.Scene);
+
+        scene.Hub.m_GSdk.Init();
+
+        Assert.Same(native, scene.Hub.m_GSdk.jo!.Target);
+        Assert.Equal(5, native.Settings.AdvertSeconds);
+        Assert.Equal(scene.Platform.DataFolder, Path.GetDirectoryName(native.AnalyticsFile));
+    }
+
     [Theory]
     [InlineData("always", 200)]
     [InlineData("never", 0)]

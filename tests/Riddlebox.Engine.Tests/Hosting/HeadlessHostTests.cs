@@ -1,4 +1,9 @@
+using Riddlebox.Engine.Animation;
 using Riddlebox.Engine.Hosting;
+using Riddlebox.Engine.Media;
+using Riddlebox.Engine.Platform;
+using Riddlebox.Engine.Storage;
+using Riddlebox.Engine.UI;
 
 namespace Riddlebox.Engine.Tests;
 
@@ -56,13 +61,65 @@ public sealed class HeadlessHostTests
             File.WriteAllText(Path.Combine(assets.FullName, "hello.txt"), "hi");
             var host = new HeadlessHost(new EngineOptions { AssetsRoot = assets.FullName });
 
-            Assert.Equal("hi", host.Scene.Resources.Load<global::Riddlebox.Engine.Resources.TextAsset>("hello")!.Text);
+            Assert.Equal("hi", host.Scene.Resources.Load<Engine.Resources.TextAsset>("hello")!.Text);
             Assert.Equal(CallbackErrorPolicy.Log, host.Scene.CallbackErrors);
         }
         finally
         {
             assets.Delete(recursive: true);
         }
+    }
+
+    [Fact]
+    public void DefaultHostHasEverySubsystemInstalled()
+    {
+        var host = new HeadlessHost();
+        var scene = host.Scene;
+
+        Assert.NotNull(scene.Resources.Load<Engine.Resources.Sprite>("Samples/Star"));
+        Assert.NotNull(scene.Resources.Load<AnimationClip>("Samples/StarSpin"));
+        Assert.IsType<MemoryPreferenceStore>(scene.Prefs);
+        Assert.IsType<FakePlatform>(scene.Platform);
+        Assert.True(scene.Services.Has<IAudioBackend>());
+        Assert.NotNull(scene.EventSystem);
+        Assert.Equal(CallbackErrorPolicy.Rethrow, scene.CallbackErrors);
+    }
+
+    [Fact]
+    public void EventSystemOutlivesSceneLoads()
+    {
+        var host = new HeadlessHost();
+        var events = host.Scene.EventSystem;
+
+        host.Scene.UnloadSceneObjects();
+
+        Assert.Same(events, host.Scene.EventSystem);
+        Assert.True(events.IsAlive());
+    }
+
+    [Fact]
+    public void StartSceneMayBringItsOwnEventSystem()
+    {
+        var scene = EngineSetup.CreateScene(new EngineOptions { CreateEventSystem = false });
+
+        Assert.Null(scene.EventSystem);
+        Assert.Null(scene.Find("EventSystem"));
+    }
+
+    [Fact]
+    public void GivenServicesAndSinksAreUsed()
+    {
+        var log = new CapturingLogSink();
+        var prefs = new MemoryPreferenceStore();
+        var platform = new FakePlatform();
+
+        var scene = EngineSetup.CreateScene(new EngineOptions { Preferences = prefs, Platform = platform, LogSinks = [log], ScreenWidth = 1080, ScreenHeight = 1920 });
+        scene.Log.Info("hello");
+
+        Assert.Same(prefs, scene.Prefs);
+        Assert.Same(platform, scene.Platform);
+        Assert.True(log.Contains("hello"));
+        Assert.Equal(1920 / 1334f, scene.Screen.ScaleFactor);
     }
 
     [Fact]
