@@ -11,7 +11,7 @@ namespace Riddlebox.Engine.Animation;
 /// and fires the events passed. With a time scale of 0 the pose holds; so does an entry whose
 /// <see cref="TrackEntry.AnimationStart"/> equals its <see cref="TrackEntry.AnimationEnd"/>.
 /// </remarks>
-public sealed class SkeletonAnimation : Behaviour
+public sealed class SkeletonAnimation : Behaviour, Riddlebox.Engine.UI.IRaycastTarget
 {
     private readonly Dictionary<IAnimatableGraphic, Color> _untinted = new(ReferenceEqualityComparer.Instance);
     private Color _color = Color.White;

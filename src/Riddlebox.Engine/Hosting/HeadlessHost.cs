@@ -98,6 +98,14 @@ public sealed class HeadlessHost
         }
     }
 
+    /// <summary>Runs frames until an active object of this name exists, and returns it.</summary>
+    /// <exception cref="TimeoutException">none appeared within <paramref name="timeoutSeconds"/>.</exception>
+    public GameObject RunUntilFound(string objectName, float timeoutSeconds)
+    {
+        RunUntil(() => Scene.Find(objectName) is not null, timeoutSeconds, $"an active object named '{objectName}'");
+        return Scene.Find(objectName)!;
+    }
+
     /// <summary>Queues a platform message (as a native callback would) and runs the frame that delivers it.</summary>
     public void SendMessage(string objectName, string methodName, string argument)
     {

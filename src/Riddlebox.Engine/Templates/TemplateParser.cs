@@ -31,6 +31,7 @@ internal sealed class TemplateParser
     private readonly ResourceManager? _resources;
     private readonly List<TemplateNode> _nodes = new();
     private readonly List<int> _roots = new();
+    private bool _isSceneFile;
     private int _componentCount;
 
     private TemplateParser(string file, ResourceManager? resources)
@@ -50,6 +51,7 @@ internal sealed class TemplateParser
             {
                 throw parser._source.Fail(rootsKey, "a scene file holds only 'roots:'; put object keys on the roots");
             }
+            parser._isSceneFile = true;
             foreach (var root in parser._source.Sequence(rootsNode, "roots: a list of objects").Children)
             {
                 parser.ReadObject(root, -1, GameObject.UILayer, null);
@@ -380,7 +382,8 @@ internal sealed class TemplateParser
         var parts = path is "" or "." ? [] : path.Split('/');
         int current;
         var start = 0;
-        if (_roots.Count == 1)
+        // In a scene file paths always start with a root's name, however many roots it has.
+        if (!_isSceneFile)
         {
             current = _roots[0];
         }

@@ -16,7 +16,8 @@ namespace Riddlebox.Engine.UI;
 /// <para>Per finger, in the order of the touches: touch-down raycasts the point, the topmost hit picks
 /// the handlers by walking up from the hit object (the first object with a pointer-down handler gets
 /// the press, the first with a drag handler may get the drag), and a press anywhere but on the focused
-/// field ends its edit. Moving past <see cref="DragThresholdPixels"/> starts the drag; if another object
+/// field ends its edit. While the finger moves, the pressed object's buttons learn whether it is still
+/// over them (their press tint). Moving past <see cref="DragThresholdPixels"/> starts the drag; if another object
 /// than the pressed one takes the drag, the pressed one gets its release and no click. Lifting gives
 /// the release to the pressed object, a click when the finger is over the same object it pressed, and
 /// the drag its end. A cancelled touch gets the release and no click. Then the focused field reads the
@@ -258,6 +259,10 @@ public sealed class EventSystem : Behaviour
     {
         pointer.Delta = position - pointer.Position;
         pointer.Position = position;
+        if (pointer.PointerPress is { } pressed && pointer.Delta != Vector2.Zero)
+        {
+            TrackInside(pointer, pressed);
+        }
         if (pointer.PointerDrag is not { } drag)
         {
             return;
@@ -277,6 +282,22 @@ public sealed class EventSystem : Behaviour
         if (pointer.Dragging && pointer.Delta != Vector2.Zero)
         {
             Execute<IDragHandler>(drag, pointer, nameof(IDragHandler.OnDrag), static (h, e) => h.OnDrag(e));
+        }
+    }
+
+    // A pressed button shows its press tint only while the finger is over it.
+    private void TrackInside(PointerEventData pointer, GameObject pressed)
+    {
+        var hit = Topmost(pointer.Position);
+        pointer.PointerCurrentRaycast = hit;
+        var inside = hit.GameObject is { } over && over.Transform.IsChildOf(pressed.Transform);
+        var components = pressed.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Selectable selectable)
+            {
+                selectable.SetPointerInside(inside);
+            }
         }
     }
 

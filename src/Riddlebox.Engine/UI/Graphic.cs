@@ -11,7 +11,7 @@ namespace Riddlebox.Engine.UI;
 /// A renderer draws a graphic when it is active in the hierarchy and enabled, in the colour
 /// <see cref="Color"/> × <see cref="Tint"/>, clipped by every enabled <see cref="RectMask"/> above it.
 /// </remarks>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, Riddlebox.Engine.Animation.IAnimatableGraphic
 {
     /// <summary>The graphic's own colour (and alpha).</summary>
     public virtual Color Color { get; set; } = Color.White;

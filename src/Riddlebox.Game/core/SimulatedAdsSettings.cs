@@ -13,4 +13,10 @@ public sealed class SimulatedAdsSettings
     public int CountdownSeconds { get; set; } = 5;
 
     public bool BannerAvailable { get; set; } = true;
+
+    /// <summary>Availability per ad site: "always", "never" or "random:R"; sites not named follow <see cref="Available"/>.</summary>
+    public Dictionary<string, string> Sites { get; set; } = new();
+
+    /// <summary>The simulated device has no network: no advert is available and no banner shows.</summary>
+    public bool NoNetwork { get; set; }
 }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.ExceptionServices;
 
 namespace Riddlebox.Game;
 
@@ -42,7 +43,9 @@ public class NativeObject
                 }
                 catch (TargetInvocationException ex) when (ex.InnerException is not null)
                 {
-                    throw ex.InnerException;
+                    // The native side's own failure, as if it had been called directly.
+                    ExceptionDispatchInfo.Capture(ex.InnerException).Throw();
+                    throw;
                 }
             }
         }

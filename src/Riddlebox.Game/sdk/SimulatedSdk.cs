@@ -39,7 +39,7 @@ public sealed class SimulatedSdk : IFrameSystem
     /// the platform's data folder. Hosts call this before the game boots, so that the bridge finds the SDK.
     /// </summary>
     public static SimulatedSdk Install(Scene scene) =>
-        Install(scene, SimulatedSdkSettings.From(GameSettings.For(scene).SimulatedAds), scene.Services.TryGet<Engine.Platform.IPlatform>()?.DataFolder);
+        Install(scene, SimulatedSdkSettings.From(GameSettings.For(scene).SimulatedAds, scene.Log), scene.Services.TryGet<Engine.Platform.IPlatform>()?.DataFolder);
 
     /// <summary>Registers a stand-in on the scene's class bridge and its countdown in the frame.</summary>
     public static SimulatedSdk Install(Scene scene, SimulatedSdkSettings settings, string? dataFolder)

@@ -23,14 +23,38 @@ public sealed class SimulatedSdkSettings
     /// <summary>Seed of the random availability, so a run can be repeated; null for a fresh one.</summary>
     public int? Seed { get; set; }
 
-    /// <summary>The stand-in as the settings file's "simulatedAds" entry describes it.</summary>
-    public static SimulatedSdkSettings From(SimulatedAdsSettings ads) => new()
+    /// <summary>
+    /// The stand-in as the settings file's "simulatedAds" entry describes it. A site entry that cannot be
+    /// read is reported on <paramref name="log"/> and follows the general availability instead.
+    /// </summary>
+    public static SimulatedSdkSettings From(SimulatedAdsSettings ads, Riddlebox.Engine.Log? log = null)
     {
-        DefaultAvailability = ads.Available ? AdAvailability.Always : AdAvailability.Never,
-        DisplayFails = ads.DisplayFails,
-        AdvertSeconds = ads.CountdownSeconds,
-        BannerSeconds = ads.BannerAvailable ? 5f : 0f,
-    };
+        var settings = new SimulatedSdkSettings
+        {
+            DefaultAvailability = ads.Available ? AdAvailability.Always : AdAvailability.Never,
+            DisplayFails = ads.DisplayFails,
+            AdvertSeconds = ads.CountdownSeconds,
+            BannerSeconds = ads.BannerAvailable ? 5f : 0f,
+            NoNetwork = ads.NoNetwork,
+        };
+        foreach (var (site, text) in ads.Sites)
+        {
+            if (!Adsit.IsKnown(site))
+            {
+                log?.Warning($"settings.json simulatedAds.sites: \"{site}\" is not an ad site of the game (expected one of {string.Join(", ", Adsit.All)}); ignored");
+                continue;
+            }
+            try
+            {
+                settings.Availability[site] = AdAvailability.Parse(text);
+            }
+            catch (FormatException ex)
+            {
+                log?.Warning($"settings.json simulatedAds.sites.{site}: {ex.Message}; it follows \"available\" instead");
+            }
+        }
+        return settings;
+    }
 
     public AdAvailability For(string site) => Availability.TryGetValue(site, out var a) ? a : DefaultAvailability;
 }

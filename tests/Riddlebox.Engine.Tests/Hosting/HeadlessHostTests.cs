@@ -42,6 +42,27 @@ public sealed class HeadlessHostTests
     }
 
     [Fact]
+    public void RunUntilFoundWaitsForAnObjectToAppear()
+    {
+        var window = new GameObject("ResultWindow", _host.Scene);
+        window.SetActive(false);
+        new GameObject("Level", _host.Scene).AddComponent<Recorder>().OnUpdate = r =>
+        {
+            if (r.Time.Time >= 0.5)
+            {
+                window.SetActive(true);
+            }
+        };
+
+        var error = Assert.Throws<TimeoutException>(() => _host.RunUntilFound("ResultWindow", 0.25f));
+        var found = _host.RunUntilFound("ResultWindow", 1f);
+
+        Assert.Contains("an active object named 'ResultWindow'", error.Message);
+        Assert.Same(window, found);
+        Assert.Equal(30, _host.FramesRun);
+    }
+
+    [Fact]
     public void SendMessageDeliversItInTheFrameItRuns()
     {
         var receiver = new GameObject("GSdk", _host.Scene).AddComponent<SdkReceiver>();

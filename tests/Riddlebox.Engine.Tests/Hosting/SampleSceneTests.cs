@@ -114,4 +114,21 @@ public sealed class SampleSceneTests
 
         Assert.Contains("not interactable", error.Message);
     }
+
+    [Fact]
+    public void SameScriptGivesTheSameFrames()
+    {
+        static (System.Numerics.Vector3 Angles, System.Numerics.Vector3 Scale, string Title) Play()
+        {
+            var host = new HeadlessHost();
+            host.Scene.LoadScene("Samples/SampleScene");
+            host.Tap("img_Star");
+            host.ClickButton("btn_Spin");
+            host.RunSeconds(0.37f);
+            var star = host.Find("img_Star").Transform;
+            return (star.LocalEulerAngles, star.LocalScale, host.Find("lbl_Title").GetComponent<Label>()!.Text);
+        }
+
+        Assert.Equal(Play(), Play());
+    }
 }

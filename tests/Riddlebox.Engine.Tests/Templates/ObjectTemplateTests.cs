@@ -306,4 +306,18 @@ public class ObjectTemplateTests
 
         Assert.False(current.IsDestroyed);
     }
+    [Fact]
+    public void In_a_scene_file_with_one_root_paths_still_start_with_the_root_name()
+    {
+        var scene = Fixture.NewScene();
+        var roots = Fixture.Template(scene, """
+            roots:
+              - name: Canvas
+                Probe: { Target: { ref: Canvas/Logo } }
+                children:
+                  - name: Logo
+            """).InstantiateAll(scene, null);
+
+        Assert.Same(roots[0].Transform.Find("Logo")!.GameObject, roots[0].GetComponent<Probe>()!.Target);
+    }
 }

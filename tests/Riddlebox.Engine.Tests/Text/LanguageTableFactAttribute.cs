@@ -5,7 +5,7 @@ namespace Riddlebox.Engine.Tests.Text;
 /// <summary>A fact that is skipped, saying why, while the language table has not been written yet.</summary>
 public sealed class LanguageTableFactAttribute : FactAttribute
 {
-    public const string RelativePath = "Table/TableLanguage.json";
+    public const string RelativePath = "Table/Language.json";
 
     public LanguageTableFactAttribute()
     {

@@ -60,4 +60,32 @@ public class LabelTests
         Assert.Same(label.Fonts.Bold, layout.Runs[0].Font.Typeface);
         Assert.Equal(40, layout.Runs[0].Font.Size);
     }
+
+    [Theory]
+    [InlineData(667)]
+    [InlineData(1334)]
+    [InlineData(2160)]
+    public void A_character_found_through_the_pixel_vertices_lies_at_the_same_world_point_at_any_screen_size(int screenHeight)
+    {
+        var ui = new UITestScene(screenHeight * 750 / 1334, screenHeight);
+        var label = ui.Add<Label>("lbl_Question", new Vector2(100, 50), new Vector2(300, 120));
+        label.FontSize = 32;
+        label.Text = "ab\ncd";
+        var pixels = new List<Vector2>();
+        label.GetPixelVertices(pixels);
+
+        // The first letter after the line feed, counted from 1, as the utilities look it up.
+        const int index = 4;
+        var lines = label.Text[..index].Split('\n').Length;
+        var v = 4 * index + 4 * lines - 8;
+        var centre = (pixels[v] + pixels[v + 1] + pixels[v + 2] + pixels[v + 3]) / 4 / ui.Canvas.ScaleFactor;
+        var world = label.Transform.TransformPoint(new Vector3(centre, 0));
+
+        var expected = new UITestScene().Add<Label>("lbl", new Vector2(100, 50), new Vector2(300, 120));
+        expected.FontSize = 32;
+        expected.Text = "ab\ncd";
+        var c = expected.Layout.CharacterCentre(3)!.Value;
+        Assert.Equal(expected.Transform.TransformPoint(new Vector3(c, 0)), world, new Vector3Comparer());
+        Assert.True(world.Y < 50, "the letter sits on the second line, below the label's middle");
+    }
 }

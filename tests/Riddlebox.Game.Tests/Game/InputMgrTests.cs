@@ -39,6 +39,13 @@ public sealed class InputMgrTests
     [InlineData(LocalType.Click, "m20,-20 e", "Down")]
     [InlineData(LocalType.Click, "m-20,-20 e", "Down")]
     [InlineData(LocalType.Click, "m-30,5 e", "Left")]
+    // either side of the 45 degree borders (44 and 46 degrees from vertical, up and down)
+    [InlineData(LocalType.Click, "m17.37,17.98 e", "Up")]
+    [InlineData(LocalType.Click, "m17.98,17.37 e", "Right")]
+    [InlineData(LocalType.Click, "m17.98,-17.37 e", "Right")]
+    [InlineData(LocalType.Click, "m17.37,-17.98 e", "Down")]
+    [InlineData(LocalType.Click, "m-17.98,17.37 e", "Left")]
+    [InlineData(LocalType.Click, "m-17.37,-17.98 e", "Down")]
     // one swipe per arming: further movement in the touch raises nothing more
     [InlineData(LocalType.Click, "m0,25 m0,0 m0,-25 e", "Up")]
     [InlineData(LocalType.Click, "m0,25 m25,25 e", "Up")]

@@ -31,6 +31,17 @@ internal static class TestAssets
             File.Copy(file, Path.Combine(root, Path.GetFileName(file)), overwrite: true);
         }
         Copy(overlay, root);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try
+            {
+                Directory.Delete(root, recursive: true);
+            }
+            catch (IOException)
+            {
+                // Another process still reads it; the temp folder is cleaned up by the system.
+            }
+        };
         return root;
     }
 

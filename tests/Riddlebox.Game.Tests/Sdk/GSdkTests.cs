@@ -40,6 +40,17 @@ public sealed class GSdkTests
     }
 
     [Fact]
+    public void A_vibration_the_native_side_refuses_is_logged_and_the_caller_goes_on()
+    {
+        NativeBridge.Of(_scene.Scene).Register(GSdk.SdkClassName, new RefusingVibration());
+        Sdk.Init();
+
+        Sdk.Shake(100, 1);
+
+        Assert.Contains(_scene.Log.Entries, e => e.Level == Riddlebox.Engine.LogLevel.Error && e.Message.Contains("no vibrator", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Init_binds_the_instance_and_hands_it_the_host_activity()
     {
         var native = ScriptedSdk.Install(_scene.Scene);
@@ -267,5 +278,16 @@ public sealed class GSdkTests
         _scene.Frame();
 
         Assert.True(Platform.QuitRequested);
+    }
+
+    private sealed class RefusingVibration
+    {
+        public RefusingVibration getInstance() => this;
+
+        public void setContext(HostActivity? activity)
+        {
+        }
+
+        public void runShake(HostActivity? activity, long time, int power) => throw new InvalidOperationException("no vibrator");
     }
 }

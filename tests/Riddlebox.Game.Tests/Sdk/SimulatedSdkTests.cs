@@ -83,6 +83,25 @@ public sealed class SimulatedSdkTests : IDisposable
     }
 
     [Fact]
+    public void Sites_of_the_settings_file_get_their_own_availability_and_bad_entries_are_reported()
+    {
+        var ads = new SimulatedAdsSettings { NoNetwork = true };
+        ads.Sites["Skip"] = "never";
+        ads.Sites["KeyTips"] = "random:0.5";
+        ads.Sites["KeyEnding"] = "often";
+        ads.Sites["Moon"] = "always";
+
+        var settings = SimulatedSdkSettings.From(ads, _scene.Scene.Log);
+
+        Assert.Equal(AdAvailability.Never, settings.For(Adsit.Skip));
+        Assert.Equal(new AdAvailability(0.5f), settings.For(Adsit.KeyTips));
+        Assert.Equal(AdAvailability.Always, settings.For(Adsit.KeyEnding));
+        Assert.True(settings.NoNetwork);
+        Assert.Contains(_scene.Log.Messages, m => m.Contains("simulatedAds.sites.KeyEnding", StringComparison.Ordinal));
+        Assert.Contains(_scene.Log.Messages, m => m.Contains("\"Moon\" is not an ad site", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_host_installs_the_stand_in_from_the_settings_file_before_boot()
     {
         var scene = new GameScene();
