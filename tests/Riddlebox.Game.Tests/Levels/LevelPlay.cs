@@ -68,6 +68,7 @@ internal sealed class LevelPlay
         Host.RunUntil(() => ResultOpen || Host.Scene.Time.Time >= due - 0.05, Row.SettWaitTime, "the time the result is due");
         Assert.False(ResultOpen, $"the result window opened before the wait of {Row.SettWaitTime} s");
         Host.RunUntil(() => ResultOpen, 0.1f, "the result window");
+        AssertNothingWentWrong();
     }
 
     /// <summary>Nothing was solved: play goes on and no result window comes, however long one waits.</summary>
@@ -77,5 +78,10 @@ internal sealed class LevelPlay
         Assert.Equal(GameState.Gaming, State);
         Assert.False(RightMarkShown, "no right mark should show");
         Assert.False(ResultOpen, "no result window should open");
+        AssertNothingWentWrong();
     }
+
+    /// <summary>No warning or error was logged: a clip track that found no target, a missing sprite ...</summary>
+    public void AssertNothingWentWrong() =>
+        Assert.Empty(Log.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message));
 }
