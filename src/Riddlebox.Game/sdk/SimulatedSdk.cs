@@ -7,14 +7,14 @@ namespace Riddlebox.Game;
 /// <summary>
 /// Our stand-in for the native ads and analytics SDK, registered on the class bridge under the SDK's
 /// class name: simulated adverts with a countdown, a banner strip, analytics appended as JSON lines to
-/// a file in the data folder, vibration as an event the window shows, and a device id kept in a file.
+/// a file in the data folder, vibration as a shake of the picture (and an event a window may show too), and a device id kept in a file.
 /// </summary>
 /// <remarks>
 /// Its public methods are the SDK's: "getInstance" and "runShake" as static calls, the others on the
 /// instance. Callbacks go back as scene messages to "GSdk" and so reach the game at the start of the next
 /// frame: "onAdImpressed" when an advert shows; "onAdPlayCompleted" then "onAdClosed" when it has been
 /// watched to the end; only "onAdClosed" when it is closed early. The countdown runs on unscaled game
-/// time after the frame's updates.
+/// time after the frame's updates; <see cref="SimulatedSdkScreen"/> then shows the advert and the banner.
 /// </remarks>
 public sealed class SimulatedSdk : IFrameSystem
 {
@@ -47,10 +47,14 @@ public sealed class SimulatedSdk : IFrameSystem
         var sdk = new SimulatedSdk(scene, settings, dataFolder);
         NativeBridge.Of(scene).Register(GSdk.SdkClassName, sdk);
         scene.AddSystem(FramePhase.LateUpdate, sdk);
+        sdk.Screen = SimulatedSdkScreen.Install(scene, sdk);
         return sdk;
     }
 
     public SimulatedSdkSettings Settings { get; }
+
+    /// <summary>What the player sees of the stand-in: the advert screen, the banner strip, the shake.</summary>
+    public SimulatedSdkScreen Screen { get; private set; } = null!;
 
     /// <summary>The advert on screen, or null.</summary>
     public SimulatedAdvert? Advert { get; private set; }

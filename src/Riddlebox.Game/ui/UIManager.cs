@@ -4,16 +4,23 @@ using Riddlebox.Engine.UI;
 namespace Riddlebox.Game;
 
 /// <summary>
-/// The view manager: the canvas, its places and the open views. So far it holds what start-up and the
-/// utilities need (finding the canvas places, opening a view); closing views and the view history are
-/// still to be written.
+/// The view manager: the canvas with its places ("Game" for levels, "Normal" for view layouts, the
+/// marker "pos"), and the open views, at most one per <see cref="ViewName"/>.
 /// </summary>
+/// <remarks>
+/// Created by the hub on first use, which calls <see cref="Init"/> at once. <see cref="Show"/> registers a
+/// view's listeners before its layout is built; <see cref="CloseView"/> removes them before the layout
+/// goes, then releases unused assets and cancels every pending timer of the timer service.
+/// </remarks>
 public class UIManager
 {
     public ViewName m_CurView = ViewName.Base;
+    /// <summary>The id current before the last <see cref="Show"/>, not updated while the home view was current.</summary>
     public ViewName m_Preview = ViewName.Base;
+    public readonly Stack<ViewData> m_StackView = new();
     public readonly Dictionary<ViewName, ViewBase> m_DicView = new();
     public GameObject? m_EventSystem;
+    public Rect m_LowLayer;
     public Camera? m_UICamera;
     public Canvas? m_Cavas;
     /// <summary>A marker rectangle on the canvas that the screen-to-world conversion moves about.</summary>
@@ -47,7 +54,11 @@ public class UIManager
         m_Normal = Gutil.FindChirdInParent("Normal", m_Cavas.Transform);
     }
 
-    /// <summary>Opens <paramref name="viewBase"/> under <paramref name="viewName"/> unless a view of that id is open.</summary>
+    /// <summary>
+    /// Opens <paramref name="viewBase"/> as <paramref name="viewName"/>: its listeners, then its layout.
+    /// Ignored while a view of that id is open (a double tap opens one window). A layout that lacks a
+    /// child its view needs is reported and the half-built view closed again.
+    /// </summary>
     public void Show(ViewName viewName, ViewBase viewBase)
     {
         if (!m_DicView.TryAdd(viewName, viewBase))
@@ -60,9 +71,39 @@ public class UIManager
         }
         m_CurView = viewName;
         viewBase.OnRegister();
-        viewBase.Init();
+        try
+        {
+            viewBase.Init();
+        }
+        catch (Exception ex) when (ex is MissingLayoutChildException or FileNotFoundException)
+        {
+            Singleton.Instance.Scene.Log.Error($"view {viewName} cannot open: {ex.Message}");
+            viewBase.OnUnRegister();
+            viewBase.Exit();
+            m_DicView.Remove(viewName);
+        }
     }
 
+    /// <summary>
+    /// Closes the view <paramref name="viewName"/>: its listeners, then its layout; then unused assets are
+    /// released and every pending timer is cancelled, whichever view it was. Nothing happens when it is not open.
+    /// </summary>
+    public void CloseView(ViewName viewName)
+    {
+        if (!m_DicView.TryGetValue(viewName, out var view))
+        {
+            return;
+        }
+        view.OnUnRegister();
+        view.Exit();
+        m_DicView.Remove(viewName);
+        var hub = Singleton.Instance;
+        GC.Collect();
+        hub.Scene.Resources.UnloadUnusedAssets();
+        hub.m_TimeUtil.CancelTimerAll();
+    }
+
+    /// <summary>The open view of that id, or null.</summary>
     public ViewBase? GetView(ViewName viewName) => m_DicView.GetValueOrDefault(viewName);
 
     /// <summary>The canvas; looked up again by the name "Canvas" when the cached one is gone.</summary>
@@ -73,5 +114,10 @@ public class UIManager
             m_Cavas = Singleton.Instance.Scene.Find("Canvas")?.GetComponent<Canvas>();
         }
         return m_Cavas;
+    }
+
+    /// <summary>Kept for the view history; going back is done by each view opening the one it returns to.</summary>
+    public void BackView(ViewName viewName)
+    {
     }
 }

@@ -199,19 +199,22 @@ public sealed class BootTests
         Assert.Equal("关卡", label.GetComponent<Label>()!.Text);
 
         GameObject.DestroyImmediate(label);
-        Assert.False(_game.Hub.m_EventMgr.m_DicEvent.ContainsKey(EventName.UpdateLanguage));
+        // The home view's own labels stay registered; this one is gone.
+        Assert.DoesNotContain(_game.Hub.m_EventMgr.m_DicEvent.GetValueOrDefault(EventName.UpdateLanguage) ?? [], h => h.Target == text);
     }
 
     [Fact]
     public void A_localized_label_without_a_text_label_warns_and_keeps_its_registration()
     {
         _game.Boot();
+        var registered = _game.Hub.m_EventMgr.m_DicEvent.GetValueOrDefault(EventName.UpdateLanguage)?.Count ?? 0;
 
-        new GameObject("lbl_Broken", _game.Hub.m_UIMgr.m_Normal!.Transform).AddComponent<LanguageText>();
+        var broken = new GameObject("lbl_Broken", _game.Hub.m_UIMgr.m_Normal!.Transform).AddComponent<LanguageText>();
 
         Assert.Contains(_game.Log.Entries, e => e.Level == LogLevel.Warning && e.Message == "Language Warning Text is Null");
         _game.Hub.m_GameLanguage.m_Language = Language.Cn; // the registered handler does nothing
-        Assert.Single(_game.Hub.m_EventMgr.m_DicEvent[EventName.UpdateLanguage]);
+        Assert.Equal(registered + 1, _game.Hub.m_EventMgr.m_DicEvent[EventName.UpdateLanguage].Count);
+        Assert.Contains(_game.Hub.m_EventMgr.m_DicEvent[EventName.UpdateLanguage], h => h.Target == broken);
     }
 
     [Fact]

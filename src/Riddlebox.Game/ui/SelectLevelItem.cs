@@ -1,0 +1,67 @@
+using System.Globalization;
+using Riddlebox.Engine;
+using Riddlebox.Engine.UI;
+
+namespace Riddlebox.Game;
+
+/// <summary>
+/// One tile of the level list: the level number, grey on an open tile, white on the lock picture of a
+/// locked one. An open tile starts its level; a locked one ignores the tap.
+/// </summary>
+public class SelectLevelItem : Behaviour
+{
+    public const string LockSprite = "Image/UI/level_lock";
+
+    /// <summary>The tile template; its root carries the picture and the button itself.</summary>
+    public static readonly ViewLayout Layout = new(SelectLevelView.ItemPath, ("lbl_Level", typeof(Label)));
+    private const string UnlockKey = "ActionLock";
+    private const string OpenLabelColour = "CCCCCC";
+
+    public Label? lbl_Level;
+    public Button? btn_Click;
+    public Image? spr_Bg;
+    public Td_TableLevelOrder.Param? tdAction;
+    /// <summary>True when the level is locked.</summary>
+    public bool isUnlock;
+
+    protected override void Awake()
+    {
+        lbl_Level = Layout.Get<Label>(GameObject, "lbl_Level");
+        spr_Bg = GetComponent<Image>() ?? throw new MissingLayoutChildException(Layout.Path, GameObject.Name, typeof(Image));
+        btn_Click = GetComponent<Button>() ?? throw new MissingLayoutChildException(Layout.Path, GameObject.Name, typeof(Button));
+        btn_Click.OnClick.AddListener(OnClickItem);
+    }
+
+    public void Init(Td_TableLevelOrder.Param row)
+    {
+        tdAction = row;
+        lbl_Level!.Text = row.ID.ToString(CultureInfo.InvariantCulture);
+        if (Scene.Prefs.GetInt(UnlockKey + row.ID.ToString(CultureInfo.InvariantCulture), 0) == 1)
+        {
+            lbl_Level.Color = Gutil.StringToColor(OpenLabelColour);
+            isUnlock = false;
+        }
+        else
+        {
+            spr_Bg!.Sprite = Gutil.GetUISpriteByPath(LockSprite);
+            lbl_Level.Color = Color.White;
+            isUnlock = true;
+        }
+    }
+
+    public void OnClickItem()
+    {
+        if (isUnlock || tdAction is null)
+        {
+            return;
+        }
+        var hub = Singleton.Instance;
+        var ui = hub.m_UIMgr;
+        ui.CloseView(ViewName.Main);
+        ui.CloseView(ViewName.SelectLevel);
+        hub.m_GameDataMgr.m_ActionLevel = tdAction.ID;
+        hub.m_GameMgr.m_ActionMgr!.InitAction(tdAction.ID);
+        hub.m_GameMgr.m_GameState = GameState.Ready;
+        ui.Show(ViewName.GamePlay, new GameView());
+    }
+}

@@ -1,0 +1,162 @@
+using Riddlebox.Engine;
+using Riddlebox.Engine.UI;
+using Riddlebox.Game.Tests.Fakes;
+
+namespace Riddlebox.Game.Tests.Ui;
+
+/// <summary>The home view's title and buttons, the level list and the settings window.</summary>
+[Collection(GameStatics.Name)]
+public sealed class HomeAndSettingsTests
+{
+    private UiGame _game = new();
+
+    private MainView Home => _game.View<MainView>(ViewName.Main);
+
+    private SettingView Settings => _game.View<SettingView>(ViewName.Setting);
+
+    [Fact]
+    public void The_title_is_invisible_at_first_plays_start_once_and_loops_keep_from_2_5_s()
+    {
+        _game = new UiGame();
+        var title = Home.mainUI!.TitleAni!;
+        Assert.Equal(0, title.Color.A);
+        Assert.Equal("start", title.AnimationState.GetCurrent(0)!.Animation.Name);
+
+        _game.Host.RunSeconds(0.1f);
+        Assert.Equal(1, title.Color.A);
+        _game.Host.RunSeconds(2.3f);
+        Assert.Equal("start", title.AnimationState.GetCurrent(0)!.Animation.Name);
+        _game.Host.RunSeconds(0.2f);
+
+        var entry = title.AnimationState.GetCurrent(0)!;
+        Assert.Equal("keep", entry.Animation.Name);
+        Assert.True(entry.Loop);
+    }
+
+    [Fact]
+    public void The_language_switch_is_hidden_and_swaps_the_language_when_called()
+    {
+        Assert.False(Home.btn_Change!.GameObject.ActiveSelf);
+        _game.Hub.m_GameLanguage.m_Language = Language.En;
+
+        Home.OnClickChange();
+
+        Assert.Equal(Language.Cn, _game.Hub.m_GameLanguage.m_Language);
+        Assert.Equal("开始游戏", Home.btn_Start!.GameObject.GetComponentInChildren<Label>()!.Text);
+    }
+
+    [Fact]
+    public void A_fresh_install_lists_every_level_with_only_the_first_open_and_a_locked_tile_ignores_taps()
+    {
+        _game.Click("btn_SelectLevel");
+        Assert.Equal(GameState.SelectLevel, _game.GameMgr.m_GameState);
+
+        var tiles = Tiles();
+
+        Assert.Equal(["1", "2", "3"], tiles.Select(t => t.lbl_Level!.Text));
+        Assert.False(tiles[0].isUnlock);
+        Assert.Equal(Gutil.StringToColor("CCCCCC"), tiles[0].lbl_Level!.Color);
+        Assert.All(tiles.Skip(1), t =>
+        {
+            Assert.True(t.isUnlock);
+            Assert.Equal(SelectLevelItem.LockSprite, t.spr_Bg!.Sprite!.Path);
+            Assert.Equal(Color.White, t.lbl_Level!.Color);
+        });
+
+        tiles[1].btn_Click!.OnClick.Invoke();
+
+        Assert.NotNull(_game.UI.GetView(ViewName.SelectLevel));
+        Assert.Null(_game.UI.GetView(ViewName.GamePlay));
+    }
+
+    [Fact]
+    public void Closing_the_list_shows_the_home_view_again_and_keeps_the_state()
+    {
+        _game.Click("btn_SelectLevel");
+
+        _game.Click("btn_Close");
+
+        Assert.Null(_game.UI.GetView(ViewName.SelectLevel));
+        Assert.NotNull(_game.UI.GetView(ViewName.Main));
+        Assert.Equal(GameState.SelectLevel, _game.GameMgr.m_GameState);
+    }
+
+    [Fact]
+    public void Choosing_a_level_makes_it_the_current_one_so_start_resumes_it_after_going_home()
+    {
+        _game.Store.SetInt("ActionLock3", 1);
+        _game.Click("btn_SelectLevel");
+
+        Tiles()[2].btn_Click!.OnClick.Invoke();
+        _game.Host.Step();
+
+        Assert.Null(_game.UI.GetView(ViewName.Main));
+        Assert.Null(_game.UI.GetView(ViewName.SelectLevel));
+        Assert.NotNull(_game.UI.GetView(ViewName.GamePlay));
+        Assert.Equal(3, _game.Data.m_ActionLevel);
+        Assert.Equal(103, _game.Progress.m_TdAction!.ID);
+        Assert.Equal(GameState.Gaming, _game.GameMgr.m_GameState);
+
+        _game.Click("btn_Back");
+        _game.StartLevel();
+
+        Assert.Equal(103, _game.Progress.m_TdAction!.ID);
+    }
+
+    [Fact]
+    public void A_fresh_install_shows_vibration_on_and_two_presses_come_back_to_it()
+    {
+        _game.Click("btn_Setting");
+        Assert.Null(_game.UI.GetView(ViewName.Main));
+        Assert.Equal(SettingView.ShakeOnSprite, Settings.spr_Shake!.Sprite!.Path);
+        Assert.Equal(new System.Numerics.Vector2(180, 96), Settings.spr_Shake.Transform.SizeDelta);
+
+        _game.Click("btn_Shake");
+        Assert.Equal(SettingView.ShakeOffSprite, Settings.spr_Shake.Sprite!.Path);
+        Assert.Equal(0, _game.Store.GetInt("MobelShake", -1));
+        _game.Click("btn_Shake");
+
+        Assert.Equal(SettingView.ShakeOnSprite, Settings.spr_Shake.Sprite!.Path);
+        Assert.Equal(1, _game.Store.GetInt("MobelShake", -1));
+    }
+
+    [Fact]
+    public void The_vibration_setting_survives_a_restart()
+    {
+        _game.Click("btn_Setting");
+        _game.Click("btn_Shake");
+
+        _game = new UiGame(_game.Store);
+        _game.Click("btn_Setting");
+
+        Assert.False(_game.Data.m_MobleOpen);
+        Assert.Equal(SettingView.ShakeOffSprite, Settings.spr_Shake!.Sprite!.Path);
+    }
+
+    [Theory]
+    [InlineData("btn_Rating", "https://riddlebox.example/store")]
+    [InlineData("btn_PrivacyPolicy", "https://riddlebox.example/privacy")]
+    public void The_link_buttons_open_the_pages_of_the_settings_file(string button, string url)
+    {
+        _game.Click("btn_Setting");
+
+        _game.Click(button);
+
+        Assert.Equal([url], _game.Platform.OpenedUrls);
+    }
+
+    [Fact]
+    public void Back_from_the_settings_opens_the_home_view()
+    {
+        _game.Click("btn_Setting");
+
+        _game.Click("btn_Back");
+
+        Assert.Null(_game.UI.GetView(ViewName.Setting));
+        Assert.NotNull(_game.UI.GetView(ViewName.Main));
+    }
+
+    private List<SelectLevelItem> Tiles() =>
+        _game.View<SelectLevelView>(ViewName.SelectLevel).m_Grid!.Transform.Children
+            .Select(c => c.GameObject.GetComponent<SelectLevelItem>()!).ToList();
+}

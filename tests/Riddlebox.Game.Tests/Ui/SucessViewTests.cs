@@ -1,0 +1,129 @@
+using Riddlebox.Engine.Hosting;
+using Riddlebox.Game.Tests.Fakes;
+
+namespace Riddlebox.Game.Tests.Ui;
+
+/// <summary>The result window: what opening it counts, the key advert, and the pacing of the advert between levels.</summary>
+[Collection(GameStatics.Name)]
+public sealed class SucessViewTests
+{
+    private readonly UiGame _game = new();
+
+    private SucessView Win => _game.View<SucessView>(ViewName.Win);
+
+    [Fact]
+    public void Opening_logs_the_win_of_the_level_just_solved_moves_on_and_vibrates()
+    {
+        _game.StartLevel();
+
+        Solve();
+
+        Assert.Equal("Level 1", Win.lbl_Level!.Text);
+        Assert.Equal("Well done.", Win.lbl_Des!.Text);
+        Assert.Equal(1, _game.SdkCalls("logEvent", "1", "WinAction"));
+        Assert.Equal(2, _game.Data.m_ActionLevel);
+        Assert.Equal(1, _game.Store.GetInt("ActionLock2", 0));
+        Assert.Single(_game.Sdk!.CallsOf("runShake"), c => Equals(c.Args[1], 100L) && Equals(c.Args[2], 1));
+    }
+
+    [Fact]
+    public void With_vibration_off_a_win_does_not_vibrate()
+    {
+        _game.Data.m_MobleOpen = false;
+        _game.StartLevel();
+
+        Solve();
+
+        Assert.Empty(_game.Sdk!.CallsOf("runShake"));
+    }
+
+    [Fact]
+    public void The_key_advert_gives_one_key_and_a_closed_advert_frees_its_button()
+    {
+        _game.Sdk!.Available.Add(Adsit.KeyEnding);
+        _game.StartLevel();
+        Solve();
+        Assert.True(Win.btn_GetKey!.Interactable);
+        _game.Click("btn_GetKey");
+        Assert.Equal(1, _game.SdkCalls("displayAd", Adsit.KeyEnding));
+
+        _game.WatchAdvert(Adsit.KeyEnding);
+
+        Assert.Equal(4, _game.Data.KeyNum);
+        Assert.True(_game.Progress.IsSeeAdVideo);
+        Assert.True(Win.btn_GetKey.Interactable);
+    }
+
+    [Fact]
+    public void Without_an_advert_the_key_button_is_not_usable()
+    {
+        _game.StartLevel();
+
+        Solve();
+
+        Assert.False(Win.btn_GetKey!.Interactable);
+    }
+
+    [Theory]
+    [InlineData(3, false, false, 3)]
+    [InlineData(4, false, true, 4)]
+    [InlineData(5, false, false, 5)]
+    [InlineData(6, false, true, 6)]
+    [InlineData(3, true, false, 3)]
+    [InlineData(4, true, false, 3)]
+    [InlineData(5, true, false, 4)]
+    public void The_advert_between_levels_comes_from_the_fourth_play_on_every_second_play(int plays, bool keyAdvertWatched, bool due, int playsAfter)
+    {
+        _game.StartLevel();
+        Solve();
+        _game.Data.m_GameTimes = plays;
+        _game.Progress.IsSeeAdVideo = keyAdvertWatched;
+
+        Assert.Equal(due, Win.IsShowGameEnd());
+        Assert.Equal(playsAfter, _game.Data.m_GameTimes);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Next_shows_a_due_advert_when_there_is_one_and_starts_the_next_level(bool available)
+    {
+        if (available)
+        {
+            _game.Sdk!.Available.Add(Adsit.GameEnd);
+        }
+        _game.StartLevel();
+        Solve();
+        _game.Data.m_GameTimes = 4;
+
+        _game.Click("btn_Next");
+
+        var outcome = available ? LogEventType.GameEndSucess : LogEventType.GameEndFaild;
+        Assert.Equal(1, _game.SdkCalls("logEvent", outcome, outcome));
+        Assert.Equal(available ? 1 : 0, _game.SdkCalls("displayAd", Adsit.GameEnd));
+        Assert.Null(_game.UI.GetView(ViewName.Win));
+        Assert.Equal(102, _game.Progress.m_TdAction!.ID);
+        Assert.Equal(GameState.Gaming, _game.GameMgr.m_GameState);
+        Assert.Equal(5, _game.Data.m_GameTimes);
+    }
+
+    [Fact]
+    public void After_the_last_level_next_starts_the_first_again()
+    {
+        _game.Data.m_ActionLevel = UiAssets.LevelCount;
+        _game.StartLevel();
+        Solve();
+
+        _game.Click("btn_Next");
+
+        Assert.Equal(1, _game.Data.m_ActionLevel);
+        Assert.Equal(101, _game.Progress.m_TdAction!.ID);
+    }
+
+    private void Solve()
+    {
+        _game.Host.Tap("BoxLeft");
+        _game.Host.RunUntil(() => _game.UI.GetView(ViewName.Win) is not null, 3f, "the result window");
+        _game.Host.Step();
+    }
+}
