@@ -5,8 +5,8 @@ using Riddlebox.Game.Tests.Fakes;
 namespace Riddlebox.Game.Tests.Levels;
 
 /// <summary>
-/// One level of the shipped game on the headless host, started as the home view's start button does,
-/// with what a playthrough asks about it: the marks it shows and when the result window opens.
+/// One level of the shipped game on the headless host, started from the home view's start button, with
+/// what a playthrough asks about it: the marks it shows and when the result window opens.
 /// </summary>
 internal sealed class LevelPlay
 {
@@ -14,13 +14,13 @@ internal sealed class LevelPlay
 
     public LevelPlay(int position, string? language = null)
     {
-        _game.Boot(language);
+        _game.Boot(language, position);
         Assert.True(_game.Booted, GameBoot.StartupError);
-        Hub.m_GameDataMgr.m_ActionLevel = position;
-        Hub.m_GameMgr.m_GameState = GameState.Ready;
-        Hub.m_GameMgr.m_ActionMgr!.IntoAction();
+        Host.Step();
+        Host.ClickButton("btn_Start");
         Host.Step();
         Assert.Equal(GameState.Gaming, State);
+        Assert.Equal($"Level{position}", Row.Prefab);
         Hub.m_EventMgr.AddEvent(EventName.UpdateGameState, (_, _) =>
         {
             if (State == GameState.Sucess)
@@ -58,7 +58,7 @@ internal sealed class LevelPlay
 
     /// <summary>
     /// The right answer has been given: play is over, the right mark shows, and the result window opens
-    /// when the row's wait has passed since the answer, and not a frame before.
+    /// when the row's wait has passed since the answer, and not a frame before, with the level's result line.
     /// </summary>
     public void AssertResultFollowsAfterTheWait()
     {
@@ -68,6 +68,9 @@ internal sealed class LevelPlay
         Host.RunUntil(() => ResultOpen || Host.Scene.Time.Time >= due - 0.05, Row.SettWaitTime, "the time the result is due");
         Assert.False(ResultOpen, $"the result window opened before the wait of {Row.SettWaitTime} s");
         Host.RunUntil(() => ResultOpen, 0.1f, "the result window");
+        Host.Step();
+        var result = Assert.IsType<SucessView>(Hub.m_UIMgr.GetView(ViewName.Win));
+        Assert.Equal(Hub.m_GameLanguage.GetInfo(Row.Settlement, null, Language.None), result.lbl_Des!.Text);
         AssertNothingWentWrong();
     }
 
@@ -83,5 +86,8 @@ internal sealed class LevelPlay
 
     /// <summary>No warning or error was logged: a clip track that found no target, a missing sprite ...</summary>
     public void AssertNothingWentWrong() =>
-        Assert.Empty(Log.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message));
+        Assert.Empty(Log.Entries
+            // The test host brings an event system of its own besides the start scene's; that warning is not the level's.
+            .Where(e => e.Level >= LogLevel.Warning && !e.Message.StartsWith("event system on ", StringComparison.Ordinal))
+            .Select(e => e.Message));
 }
