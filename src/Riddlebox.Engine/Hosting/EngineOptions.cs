@@ -1,0 +1,27 @@
+using Riddlebox.Engine.Platform;
+using Riddlebox.Engine.Storage;
+
+namespace Riddlebox.Engine.Hosting;
+
+/// <summary>What a host hands to <see cref="EngineSetup.CreateScene"/>: where the assets are and which services to use.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>The assets folder; null looks for it (<see cref="Resources.ResourceManager.FindAssetsRoot"/>).</summary>
+    public string? AssetsRoot { get; init; }
+
+    /// <summary>The preference store; null gives a fresh in-memory store (tests, tools).</summary>
+    public IPreferenceStore? Preferences { get; init; }
+
+    /// <summary>The device services; null leaves the scene without them (the game asks for them only when it needs them).</summary>
+    public IPlatform? Platform { get; init; }
+
+    /// <summary>Where log lines go (console, log file, a test's capture).</summary>
+    public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
+
+    public CallbackErrorPolicy CallbackErrors { get; init; } = CallbackErrorPolicy.Log;
+
+    /// <summary>The viewport size in pixels; the canvas reference size unless the host says otherwise.</summary>
+    public int ScreenWidth { get; init; } = Screen.ReferenceWidth;
+
+    public int ScreenHeight { get; init; } = Screen.ReferenceHeight;
+}

@@ -1,0 +1,43 @@
+using Riddlebox.Engine.Resources;
+
+namespace Riddlebox.Engine.Hosting;
+
+/// <summary>Builds a scene with every engine subsystem installed; the desktop program and the headless host both start here.</summary>
+public static class EngineSetup
+{
+    /// <summary>
+    /// A new scene with, in this order: log sinks and callback error policy, screen size, resources over
+    /// the assets root, preference store, platform services. Nothing has run yet; the first
+    /// <see cref="Scene.Tick"/> is the first frame.
+    /// </summary>
+    /// <exception cref="DirectoryNotFoundException">no assets folder was given or found.</exception>
+    public static Scene CreateScene(EngineOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var scene = new Scene { CallbackErrors = options.CallbackErrors };
+        foreach (var sink in options.LogSinks)
+        {
+            scene.Log.AddSink(sink);
+        }
+        scene.Screen.Width = options.ScreenWidth;
+        scene.Screen.Height = options.ScreenHeight;
+
+        var assets = options.AssetsRoot ?? ResourceManager.FindAssetsRoot()
+            ?? throw new DirectoryNotFoundException("no assets folder: set RIDDLEBOX_ASSETS or run from inside the repository");
+        if (!Directory.Exists(assets))
+        {
+            throw new DirectoryNotFoundException($"the assets folder '{assets}' does not exist");
+        }
+        scene.Services.Set(new ResourceManager(assets, scene.Log));
+
+        if (options.Preferences is not null)
+        {
+            scene.Services.Set(options.Preferences);
+        }
+        if (options.Platform is not null)
+        {
+            scene.Services.Set(options.Platform);
+        }
+        return scene;
+    }
+}
