@@ -7,6 +7,13 @@ public static class SceneLoader
 {
     public static bool TryLoad(Scene scene, string path, out string problem)
     {
+        var resources = scene.Resources;
+        var file = Path.Combine(resources.Root, path + ".yaml");
+        if (!File.Exists(file))
+        {
+            problem = $"no scene '{path}' in the assets folder (expected the file {file})";
+            return false;
+        }
         problem = "";
         return true;
     }
