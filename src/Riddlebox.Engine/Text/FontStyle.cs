@@ -1,0 +1,7 @@
+namespace Riddlebox.Engine.Text;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+}

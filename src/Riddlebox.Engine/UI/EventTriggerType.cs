@@ -1,0 +1,8 @@
+namespace Riddlebox.Engine.UI;
+
+public enum EventTriggerType
+{
+    PointerDown,
+    PointerUp,
+    PointerClick,
+}
