@@ -1,0 +1,53 @@
+using Riddlebox.Engine.Animation;
+using Riddlebox.Engine.Templates;
+
+namespace Riddlebox.Engine.Resources;
+
+/// <summary>
+/// Puts a <see cref="ResourceManager"/> over the assets folder into a scene with the engine's loaders:
+/// text assets (".json", ".txt", ".yaml", ".md"), sprites (".svg", ".png"), object templates
+/// (".yaml") and keyframe clips (".clip.yaml", then ".yaml"). Other subsystems (audio, fonts) register
+/// their loaders on the same manager afterwards.
+/// </summary>
+public static class ResourceInstaller
+{
+    /// <summary>Creates the manager over <paramref name="assetsRoot"/>, registers the loaders and sets it as the scene's service.</summary>
+    public static void Install(Scene scene, string assetsRoot)
+    {
+        var resources = new ResourceManager(assetsRoot, scene.Log);
+        Register(resources);
+        scene.Services.Set(resources);
+    }
+
+    /// <summary>Registers the sprite, template and clip loaders on an existing manager.</summary>
+    public static void Register(ResourceManager resources)
+    {
+        resources.RegisterLoader(SpriteLoader.Extensions, SpriteLoader.Load);
+
+        // A template may name another template in a field; one that names itself, directly or through
+        // others, would load forever.
+        var loading = new HashSet<string>(StringComparer.Ordinal);
+        resources.RegisterLoader([".yaml"], (file, path) =>
+        {
+            var name = path + ".yaml";
+            if (!loading.Add(path))
+            {
+                throw new TemplateException(name, 1, $"template '{path}' refers back to itself through its fields");
+            }
+            try
+            {
+                return ObjectTemplate.Parse(File.ReadAllText(file), name, resources, System.IO.Path.GetFileName(path));
+            }
+            finally
+            {
+                loading.Remove(path);
+            }
+        });
+
+        resources.RegisterLoader([".clip.yaml", ".yaml"], (file, path) =>
+        {
+            var name = path + (file.EndsWith(".clip.yaml", StringComparison.Ordinal) ? ".clip.yaml" : ".yaml");
+            return AnimationClip.Parse(File.ReadAllText(file), name, resources, System.IO.Path.GetFileName(path));
+        });
+    }
+}

@@ -1,0 +1,87 @@
+using System.Globalization;
+using System.Xml;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Riddlebox.Engine.Resources;
+
+/// <summary>
+/// Reads sprites: ".svg" vector art into a Skia picture, ".png" into a Skia image. The native size of
+/// vector art is the SVG's width and height (in canvas units), or its viewBox when those are absent.
+/// </summary>
+public static class SpriteLoader
+{
+    /// <summary>The extensions tried for a sprite's resource path, in order.</summary>
+    public static readonly string[] Extensions = [".svg", ".png"];
+
+    /// <exception cref="InvalidDataException">the file is not a picture this loader can read.</exception>
+    public static Sprite Load(string file, string path) =>
+        file.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? LoadPng(file, path) : LoadSvg(file, path);
+
+    public static Sprite LoadSvg(string file, string path)
+    {
+        using var svg = new SKSvg();
+        var source = svg.Load(file)
+            ?? throw new InvalidDataException($"{file}: not an SVG picture that can be drawn");
+        var (width, height) = ReadNativeSize(file) ?? (source.CullRect.Width, source.CullRect.Height);
+        if (width <= 0 || height <= 0)
+        {
+            throw new InvalidDataException($"{file}: the SVG has no size; expected width and height or a viewBox");
+        }
+        // The SVG document owns the picture it makes; recording a copy lets the sprite own its native
+        // picture alone, so it lives and dies with the sprite.
+        using var recorder = new SKPictureRecorder();
+        var canvas = recorder.BeginRecording(new SKRect(0, 0, width, height));
+        canvas.DrawPicture(source);
+        var picture = recorder.EndRecording();
+        return new Sprite(path, width, height, picture, null);
+    }
+
+    public static Sprite LoadPng(string file, string path)
+    {
+        using var data = SKData.Create(file)
+            ?? throw new InvalidDataException($"{file}: cannot be read");
+        var image = SKImage.FromEncodedData(data)
+            ?? throw new InvalidDataException($"{file}: not a PNG picture that can be decoded");
+        return new Sprite(path, image.Width, image.Height, null, image);
+    }
+
+    /// <summary>Width and height of the SVG root element, or the viewBox size; null when neither is given.</summary>
+    internal static (float Width, float Height)? ReadNativeSize(string file)
+    {
+        using var reader = XmlReader.Create(file, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });
+        if (reader.MoveToContent() != XmlNodeType.Element || reader.LocalName != "svg")
+        {
+            return null;
+        }
+        var width = ParseLength(reader.GetAttribute("width"));
+        var height = ParseLength(reader.GetAttribute("height"));
+        if (width is > 0 && height is > 0)
+        {
+            return (width.Value, height.Value);
+        }
+        var viewBox = reader.GetAttribute("viewBox")?.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries);
+        if (viewBox is { Length: 4 }
+            && float.TryParse(viewBox[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var w)
+            && float.TryParse(viewBox[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var h))
+        {
+            return (w, h);
+        }
+        return null;
+    }
+
+    // Percentages and other relative units say nothing about the native size, so they count as absent.
+    private static float? ParseLength(string? value)
+    {
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            return null;
+        }
+        var text = value.Trim();
+        if (text.EndsWith("px", StringComparison.Ordinal))
+        {
+            text = text[..^2];
+        }
+        return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : null;
+    }
+}
