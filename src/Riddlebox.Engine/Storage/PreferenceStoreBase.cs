@@ -80,6 +80,9 @@ public abstract class PreferenceStoreBase : IPreferenceStore
     /// <summary>Fills the in-memory side from storage at open, without writing back.</summary>
     protected void LoadValue(string key, PreferenceValue value) => _values[key] = value;
 
+    /// <summary>Forgets what a failed load read, before a fresh start.</summary>
+    protected void ClearLoaded() => _values.Clear();
+
     private void Set(string key, PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -1,0 +1,98 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using System.Globalization;
+using System.Net.NetworkInformation;
+
+namespace Riddlebox.Engine.Platform;
+
+/// <summary>
+/// The platform of the desktop program: the system browser, the system language and clock, the
+/// network state of the machine and the user's data folder.
+/// </summary>
+/// <remarks>
+/// Addresses go to the browser as one argument of a launcher program (xdg-open, open) or to the
+/// system's own URL handler on Windows; never through a command interpreter, so nothing inside an
+/// address can become a command.
+/// </remarks>
+public sealed class DesktopPlatform : IPlatform
+{
+    private readonly Log _log;
+    private readonly Func<DateTime> _clock;
+    private readonly HostOS _os;
+    private readonly Action<ProcessStartInfo> _launch;
+
+    /// <param name="log">Receives a line for every address opened or refused.</param>
+    /// <param name="dataFolder">The player's data folder (see <see cref="DataFolders.Resolve(string?)"/>); created when missing.</param>
+    /// <param name="clock">The local clock; the system clock when null.</param>
+    public DesktopPlatform(Log log, string dataFolder, Func<DateTime>? clock = null)
+        : this(log, dataFolder, clock, DataFolders.CurrentOS(), StartProcess)
+    {
+    }
+
+    /// <summary>For tests: a chosen system, and a launcher that records instead of starting a browser.</summary>
+    internal DesktopPlatform(Log log, string dataFolder, Func<DateTime>? clock, HostOS os, Action<ProcessStartInfo> launch)
+    {
+        _log = log;
+        _clock = clock ?? (() => DateTime.Now);
+        _os = os;
+        _launch = launch;
+        DataFolder = Path.GetFullPath(dataFolder);
+        Directory.CreateDirectory(DataFolder);
+    }
+
+    public string DataFolder { get; }
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>When set (the --lang option), the language reported instead of the system's.</summary>
+    public string? LanguageOverride { get; set; }
+
+    public string DeviceLanguage => string.IsNullOrWhiteSpace(LanguageOverride) ? CultureInfo.CurrentUICulture.Name : LanguageOverride;
+
+    public DateTime Now => _clock();
+
+    /// <summary>When set, the reachability reported instead of the machine's (a switch on the device panel).</summary>
+    public bool? NetworkOverride { get; set; }
+
+    public bool IsNetworkReachable => NetworkOverride ?? NetworkInterface.GetIsNetworkAvailable();
+
+    public void Quit() => QuitRequested = true;
+
+    public bool OpenUrl(string url)
+    {
+        if (!WebAddress.TryParse(url, out var uri))
+        {
+            _log.Warning($"refused to open '{url}': only http and https addresses are opened");
+            return false;
+        }
+        var start = LaunchFor(uri.AbsoluteUri);
+        try
+        {
+            _launch(start);
+        }
+        catch (Exception ex) when (ex is Win32Exception or InvalidOperationException or FileNotFoundException)
+        {
+            _log.Warning($"could not open '{uri.AbsoluteUri}' in the browser ({start.FileName}: {ex.Message})");
+            return false;
+        }
+        _log.Info($"opened '{uri.AbsoluteUri}' in the browser");
+        return true;
+    }
+
+    internal ProcessStartInfo LaunchFor(string address)
+    {
+        if (_os == HostOS.Windows)
+        {
+            // The shell's URL handler, not cmd: cmd would read '&' in a query as a second command.
+            return new ProcessStartInfo(address) { UseShellExecute = true };
+        }
+        var start = new ProcessStartInfo(_os == HostOS.MacOS ? "open" : "xdg-open") { UseShellExecute = false };
+        start.ArgumentList.Add(address);
+        return start;
+    }
+
+    private static void StartProcess(ProcessStartInfo start)
+    {
+        using var process = Process.Start(start);
+    }
+}
