@@ -1,4 +1,5 @@
 using Riddlebox.Engine.Resources;
+using Riddlebox.Engine.Storage;
 
 namespace Riddlebox.Engine.Hosting;
 
@@ -30,10 +31,7 @@ public static class EngineSetup
         }
         scene.Services.Set(new ResourceManager(assets, scene.Log));
 
-        if (options.Preferences is not null)
-        {
-            scene.Services.Set(options.Preferences);
-        }
+        scene.Services.Set(options.Preferences ?? new MemoryPreferenceStore(scene.Log));
         if (options.Platform is not null)
         {
             scene.Services.Set(options.Platform);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Riddlebox.Engine.Platform;
 
 namespace Riddlebox.Engine.Hosting;
 
@@ -13,10 +14,17 @@ public sealed class HeadlessHost
     /// <summary>The frame time when none is given: 60 frames per second.</summary>
     public const float DefaultFrameTime = 1f / 60f;
 
-    /// <summary>A host over a scene built by <see cref="EngineSetup.CreateScene"/>; callback errors fail the test by default.</summary>
+    /// <summary>
+    /// A host over a scene built by <see cref="EngineSetup.CreateScene"/>. Without options, callback errors
+    /// fail the test, the assets are found from the build folder, and the platform is a <see cref="FakePlatform"/>.
+    /// </summary>
     public HeadlessHost(EngineOptions? options = null, float frameTime = DefaultFrameTime)
         : this(EngineSetup.CreateScene(options ?? new EngineOptions { CallbackErrors = CallbackErrorPolicy.Rethrow }), frameTime)
     {
+        if (!Scene.Services.Has<IPlatform>())
+        {
+            Scene.Services.Set<IPlatform>(new FakePlatform(Scene.Log));
+        }
     }
 
     /// <summary>A host over a scene made elsewhere; it becomes the scene's input source.</summary>

@@ -24,6 +24,35 @@ public static class TouchGestures
 
     extension(HeadlessHost host)
     {
+        /// <summary>Puts a finger down at a screen point and runs the frame that reports it Began.</summary>
+        public void TouchDown(int fingerId, Vector2 point)
+        {
+            host.Input.TouchDown(fingerId, point);
+            host.Step();
+        }
+
+        /// <summary>Puts a finger down at a world (canvas) point and runs its frame.</summary>
+        public void TouchDownWorld(int fingerId, Vector3 point) => host.TouchDown(fingerId, host.WorldToScreen(point));
+
+        /// <summary>Puts a finger down on the centre of the named object and runs its frame.</summary>
+        public void TouchDownOn(int fingerId, string objectName) => host.TouchDown(fingerId, host.ScreenPointOf(objectName));
+
+        /// <summary>Moves a finger that is down and runs the frame that reports it Moved.</summary>
+        public void TouchMove(int fingerId, Vector2 point)
+        {
+            host.Input.TouchMove(fingerId, point);
+            host.Step();
+        }
+
+        public void TouchMoveWorld(int fingerId, Vector3 point) => host.TouchMove(fingerId, host.WorldToScreen(point));
+
+        /// <summary>Lifts a finger and runs the frame that reports it Ended.</summary>
+        public void TouchUp(int fingerId)
+        {
+            host.Input.TouchUp(fingerId);
+            host.Step();
+        }
+
         /// <summary>Finger down on the object's centre in one frame, lifted in the next.</summary>
         public void Tap(string objectName) => host.TapScreen(host.ScreenPointOf(objectName));
 

@@ -110,34 +110,41 @@ public sealed class Scene
 
     private void DeliverMessages()
     {
+        // Delivery lives in its own method: the closure it needs would otherwise be allocated on every
+        // frame, messages or not.
         while (_messages.TryDequeue(out var message))
         {
-            var target = Find(message.ObjectName);
-            if (target is null)
+            Deliver(message);
+        }
+    }
+
+    private void Deliver(PlatformMessage message)
+    {
+        var target = Find(message.ObjectName);
+        if (target is null)
+        {
+            Log.Warning($"message {message.MethodName}(\"{message.Argument}\") for '{message.ObjectName}': no active object of that name");
+            return;
+        }
+        var delivered = false;
+        foreach (var component in target.Components.ToArray())
+        {
+            if (component is not Behaviour behaviour || behaviour.IsDestroyed)
             {
-                Log.Warning($"message {message.MethodName}(\"{message.Argument}\") for '{message.ObjectName}': no active object of that name");
                 continue;
             }
-            var delivered = false;
-            foreach (var component in target.Components.ToArray())
+            var method = MessageMethods.GetOrAdd((behaviour.GetType(), message.MethodName), static key =>
+                key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [typeof(string)]));
+            if (method is null)
             {
-                if (component is not Behaviour behaviour || behaviour.IsDestroyed)
-                {
-                    continue;
-                }
-                var method = MessageMethods.GetOrAdd((behaviour.GetType(), message.MethodName), static key =>
-                    key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [typeof(string)]));
-                if (method is null)
-                {
-                    continue;
-                }
-                delivered = true;
-                Guard(behaviour, message.MethodName, () => method.Invoke(behaviour, [message.Argument]));
+                continue;
             }
-            if (!delivered)
-            {
-                Log.Warning($"message {message.MethodName}(\"{message.Argument}\") for '{message.ObjectName}': no behaviour has that method");
-            }
+            delivered = true;
+            Guard(behaviour, message.MethodName, () => method.Invoke(behaviour, [message.Argument]));
+        }
+        if (!delivered)
+        {
+            Log.Warning($"message {message.MethodName}(\"{message.Argument}\") for '{message.ObjectName}': no behaviour has that method");
         }
     }
 

@@ -13,6 +13,13 @@ public sealed class Scheduler
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> MethodCache = new();
 
+    // Sorting with a comparison delegate made once: sorting with an IComparer makes a new delegate per sort.
+    private static readonly Comparison<Entry> EntryOrder = static (x, y) =>
+    {
+        var byDue = x.Due.CompareTo(y.Due);
+        return byDue != 0 ? byDue : x.Sequence.CompareTo(y.Sequence);
+    };
+
     private readonly Scene _scene;
     private readonly List<Entry> _entries = new();
     private readonly List<Entry> _due = new();
@@ -78,7 +85,7 @@ public sealed class Scheduler
         }
         if (_due.Count > 1)
         {
-            _due.Sort(EntryOrder.Instance);
+            _due.Sort(EntryOrder);
         }
         foreach (var e in _due)
         {
@@ -130,16 +137,5 @@ public sealed class Scheduler
         public float Period { get; } = period;
         public long Sequence { get; } = sequence;
         public bool Cancelled { get; set; }
-    }
-
-    private sealed class EntryOrder : IComparer<Entry>
-    {
-        public static readonly EntryOrder Instance = new();
-
-        public int Compare(Entry? x, Entry? y)
-        {
-            var byDue = x!.Due.CompareTo(y!.Due);
-            return byDue != 0 ? byDue : x.Sequence.CompareTo(y.Sequence);
-        }
     }
 }

@@ -91,6 +91,22 @@ public sealed class TestInputTests
     }
 
     [Fact]
+    public void HostLevelTouchCallsRunOneFrameEachAndTakeWorldPoints()
+    {
+        NewBox("Start", -100, 0);
+
+        _host.TouchDownOn(0, "Start");
+        _host.TouchDownWorld(1, new Vector3(100, 0, 0));
+        _host.TouchMoveWorld(1, new Vector3(100, 50, 0));
+        _host.TouchUp(0);
+        _host.TouchUp(1);
+
+        Assert.Equal(["0:Began", "0:Stationary 1:Began", "0:Stationary 1:Moved", "0:Ended 1:Stationary", "1:Ended"], _recorder.Phases);
+        Assert.Equal(new Vector2(275, 667), _recorder.Touches[0][0].Position);
+        Assert.Equal(new Vector2(475, 717), _recorder.Touches[2][1].Position);
+    }
+
+    [Fact]
     public void TapIsDownInOneFrameAndUpInTheNext()
     {
         NewBox("Button", 0, 0);
