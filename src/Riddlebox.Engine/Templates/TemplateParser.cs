@@ -50,7 +50,7 @@ internal sealed class TemplateParser
             {
                 throw parser._source.Fail(rootsKey, "a scene file holds only 'roots:'; put object keys on the roots");
             }
-            foreach (var root in parser._source.Sequence(rootsNode, "the scene roots").Children)
+            foreach (var root in parser._source.Sequence(rootsNode, "roots: a list of objects").Children)
             {
                 parser.ReadObject(root, -1, GameObject.UILayer, null);
             }
@@ -136,7 +136,7 @@ internal sealed class TemplateParser
                     children = value;
                     break;
                 case "components":
-                    foreach (var item in _source.Sequence(value, "components: a list of '- Type: { fields }'").Children)
+                    foreach (var item in _source.Sequence(value, "components: a list of '- Type: { fields }' entries").Children)
                     {
                         var entry = _source.Mapping(item, "a component '- Type: { fields }'");
                         if (entry.Children.Count != 1)
@@ -241,7 +241,20 @@ internal sealed class TemplateParser
         return setters;
     }
 
+    // Shape errors come from the shared readers; this puts the member they were for in front.
     private ValueNode CompileValue(YamlNode node, Type type, string what)
+    {
+        try
+        {
+            return CompileValueCore(node, type, what);
+        }
+        catch (TemplateException ex) when (!ex.Problem.StartsWith(what, StringComparison.Ordinal))
+        {
+            throw new TemplateException(ex.File, ex.Line, $"{what}: {ex.Problem}", ex.InnerException);
+        }
+    }
+
+    private ValueNode CompileValueCore(YamlNode node, Type type, string what)
     {
         var nullable = Nullable.GetUnderlyingType(type);
         if (YamlSource.IsNull(node))
@@ -254,11 +267,11 @@ internal sealed class TemplateParser
 
         if (type == typeof(string))
         {
-            return new ConstantValue(_source.Scalar(node, $"{what}: a text"));
+            return new ConstantValue(_source.Scalar(node, "a text"));
         }
         if (type == typeof(bool))
         {
-            return new ConstantValue(_source.Bool(node, $"{what}: true or false"));
+            return new ConstantValue(_source.Bool(node, "true or false"));
         }
         if (type.IsEnum)
         {
@@ -270,15 +283,15 @@ internal sealed class TemplateParser
         }
         if (type == typeof(Vector2))
         {
-            return new ConstantValue(_source.Vector2(node, $"{what}: [x, y]"));
+            return new ConstantValue(_source.Vector2(node, "[x, y]"));
         }
         if (type == typeof(Vector3))
         {
-            return new ConstantValue(_source.Vector3(node, 0, $"{what}: [x, y, z] or [x, y]"));
+            return new ConstantValue(_source.Vector3(node, 0, "[x, y, z] or [x, y]"));
         }
         if (type == typeof(Vector4))
         {
-            var v = _source.Floats(node, $"{what}: [x, y, z, w]", 4);
+            var v = _source.Floats(node, "[x, y, z, w]", 4);
             return new ConstantValue(new Vector4(v[0], v[1], v[2], v[3]));
         }
         if (type == typeof(Color))
@@ -287,7 +300,7 @@ internal sealed class TemplateParser
         }
         if (type == typeof(Rect))
         {
-            var v = _source.Floats(node, $"{what}: [x, y, width, height]", 4);
+            var v = _source.Floats(node, "[x, y, width, height]", 4);
             return new ConstantValue(new Rect(v[0], v[1], v[2], v[3]));
         }
         if (_resources is not null && _resources.HasLoader(type))
@@ -300,7 +313,7 @@ internal sealed class TemplateParser
         }
         if (CollectionTypes(type) is { } collection)
         {
-            var items = _source.Sequence(node, $"{what}: a list").Children;
+            var items = _source.Sequence(node, "a list such as [a, b]").Children;
             var values = new ValueNode[items.Count];
             for (var i = 0; i < values.Length; i++)
             {
@@ -321,7 +334,7 @@ internal sealed class TemplateParser
 
     private ValueNode CompileAsset(YamlNode node, Type type, string what)
     {
-        var path = _source.Scalar(node, $"{what}: a resource path");
+        var path = _source.Scalar(node, "a resource path");
         var asset = _resources!.Load(type, path)
             ?? throw _source.Fail(node, $"{what}: no {type.Name} at resource path '{path}'");
         return new ConstantValue(asset);
@@ -391,7 +404,7 @@ internal sealed class TemplateParser
 
     private object ReadEnum(YamlNode node, Type type, string what)
     {
-        var text = _source.Scalar(node, $"{what}: one of {string.Join(", ", Enum.GetNames(type))}");
+        var text = _source.Scalar(node, $"one of {string.Join(", ", Enum.GetNames(type))}");
         // Numbers would parse too, and silently pick whatever value has that number.
         if (text.Length > 0 && !char.IsDigit(text[0]) && text[0] != '-' && Enum.TryParse(type, text, ignoreCase: false, out var value))
         {
@@ -409,7 +422,7 @@ internal sealed class TemplateParser
         var code = Type.GetTypeCode(type);
         var whole = code is not (TypeCode.Single or TypeCode.Double or TypeCode.Decimal);
         var expected = whole ? "a whole number" : "a number";
-        var text = _source.Scalar(node, $"{what}: {expected}");
+        var text = _source.Scalar(node, expected);
         var styles = whole ? NumberStyles.Integer : NumberStyles.Float;
         if (decimal.TryParse(text, styles, CultureInfo.InvariantCulture, out var exact))
         {

@@ -58,7 +58,7 @@ internal sealed class YamlSource(string file)
     }
 
     public YamlSequenceNode Sequence(YamlNode node, string what) =>
-        node as YamlSequenceNode ?? throw Fail(node, $"expected {what} as a list, e.g. [a, b]");
+        node as YamlSequenceNode ?? throw Fail(node, $"expected {what}");
 
     public string Scalar(YamlNode node, string what) =>
         node is YamlScalarNode { Value: { } value } ? value : throw Fail(node, $"expected {what}");

@@ -1,0 +1,8 @@
+namespace Riddlebox.Engine.Tests.Support;
+
+public enum TestMode
+{
+    Null,
+    Click,
+    Drag,
+}
