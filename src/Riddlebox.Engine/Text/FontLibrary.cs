@@ -21,6 +21,7 @@ public sealed class FontLibrary
     private readonly SKFont _regularLookup;
     private readonly SKFont _boldLookup;
     private readonly SKFont _fallbackLookup;
+    private readonly ConcurrentDictionary<(SKTypeface Face, float Size, bool Embolden), SKFont> _fonts = new();
 
     private FontLibrary(string folder, SKTypeface regular, SKTypeface bold, SKTypeface fallback)
     {
@@ -138,6 +139,20 @@ public sealed class FontLibrary
         }
         return missing;
     }
+
+    /// <summary>
+    /// A shared font object for a face at a size (canvas units), set up for layout that does not depend
+    /// on the output resolution: no hinting, linear advances, subpixel positions.
+    /// </summary>
+    public SKFont GetFont(SKTypeface face, float size, bool embolden) =>
+        _fonts.GetOrAdd((face, size, embolden), static key => new SKFont(key.Face, key.Size)
+        {
+            Subpixel = true,
+            LinearMetrics = true,
+            Hinting = SKFontHinting.None,
+            Edging = SKFontEdging.Antialias,
+            Embolden = key.Embolden,
+        });
 
     internal static bool IsLayoutControl(char c) => c is '\n' or '\r' or '\t';
 

@@ -80,7 +80,7 @@ public sealed class GridLayoutGroup : Behaviour
         }
 
         var gridSize = Transform.Size;
-        var (alignX, alignY) = Fractions(ChildAlignment);
+        var (alignX, alignY) = TextAnchorFractions.Of(ChildAlignment);
         var startX = Padding.Left + (gridSize.X - Padding.Horizontal - blockWidth) * alignX;
         var startY = Padding.Top + (gridSize.Y - Padding.Vertical - blockHeight) * alignY;
         var fromRight = StartCorner is GridCorner.UpperRight or GridCorner.LowerRight;
@@ -134,18 +134,4 @@ public sealed class GridLayoutGroup : Behaviour
             child.AnchoredPosition = position;
         }
     }
-
-    // How much of the free space goes before the block: 0 = none (left/top), 1 = all.
-    private static (float X, float Y) Fractions(TextAnchor anchor) => anchor switch
-    {
-        TextAnchor.UpperLeft => (0f, 0f),
-        TextAnchor.UpperCenter => (0.5f, 0f),
-        TextAnchor.UpperRight => (1f, 0f),
-        TextAnchor.MiddleLeft => (0f, 0.5f),
-        TextAnchor.MiddleCenter => (0.5f, 0.5f),
-        TextAnchor.MiddleRight => (1f, 0.5f),
-        TextAnchor.LowerLeft => (0f, 1f),
-        TextAnchor.LowerCenter => (0.5f, 1f),
-        _ => (1f, 1f),
-    };
 }

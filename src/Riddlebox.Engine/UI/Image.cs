@@ -78,9 +78,94 @@ public sealed class Image : Graphic
     {
         points.Clear();
         var r = DrawRect;
+        if (Type == ImageType.Simple || _fillAmount >= 1f)
+        {
+            AddRect(points, r);
+            return;
+        }
+        if (_fillAmount <= 0f)
+        {
+            return;
+        }
+        switch (FillMethod)
+        {
+            case FillMethod.Horizontal:
+                var w = r.Width * _fillAmount;
+                AddRect(points, _fillOrigin == 1 ? new Rect(r.XMax - w, r.Y, w, r.Height) : new Rect(r.X, r.Y, w, r.Height));
+                break;
+            case FillMethod.Vertical:
+                var h = r.Height * _fillAmount;
+                AddRect(points, _fillOrigin == 1 ? new Rect(r.X, r.YMax - h, r.Width, h) : new Rect(r.X, r.Y, r.Width, h));
+                break;
+            default:
+                AddRadial(points, r);
+                break;
+        }
+    }
+
+    private static void AddRect(List<Vector2> points, Rect r)
+    {
         points.Add(new Vector2(r.XMin, r.YMin));
         points.Add(new Vector2(r.XMax, r.YMin));
         points.Add(new Vector2(r.XMax, r.YMax));
         points.Add(new Vector2(r.XMin, r.YMax));
+    }
+
+    // A pie slice from the centre: the boundary points of the start and end rays and every corner swept.
+    private void AddRadial(List<Vector2> points, Rect r)
+    {
+        var centre = r.Center;
+        var half = r.Size / 2;
+        var start = _fillOrigin switch
+        {
+            0 => -MathF.PI / 2,
+            1 => 0f,
+            2 => MathF.PI / 2,
+            _ => MathF.PI,
+        };
+        var sweep = _fillAmount * 2 * MathF.PI;
+        var direction = FillClockwise ? -1f : 1f;
+        points.Add(centre);
+        points.Add(OnBoundary(centre, half, start));
+        Span<float> corners = stackalloc float[4];
+        corners[0] = MathF.Atan2(half.Y, half.X);
+        corners[1] = MathF.PI - corners[0];
+        corners[2] = -corners[1];
+        corners[3] = -corners[0];
+        // Corners in sweep order: walk the swept angle and add each corner it passes.
+        var passed = new List<float>(4);
+        foreach (var corner in corners)
+        {
+            var along = Wrap((corner - start) * direction);
+            if (along > 0 && along < sweep)
+            {
+                passed.Add(along);
+            }
+        }
+        passed.Sort();
+        foreach (var along in passed)
+        {
+            points.Add(OnBoundary(centre, half, start + along * direction));
+        }
+        points.Add(OnBoundary(centre, half, start + sweep * direction));
+        if (FillClockwise)
+        {
+            points.Reverse(1, points.Count - 1);
+        }
+    }
+
+    private static float Wrap(float angle)
+    {
+        var full = 2 * MathF.PI;
+        angle %= full;
+        return angle < 0 ? angle + full : angle;
+    }
+
+    private static Vector2 OnBoundary(Vector2 centre, Vector2 half, float angle)
+    {
+        var d = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        var tx = MathF.Abs(d.X) < 1e-6f ? float.PositiveInfinity : half.X / MathF.Abs(d.X);
+        var ty = MathF.Abs(d.Y) < 1e-6f ? float.PositiveInfinity : half.Y / MathF.Abs(d.Y);
+        return centre + d * MathF.Min(tx, ty);
     }
 }
