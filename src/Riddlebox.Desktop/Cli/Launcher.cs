@@ -3,6 +3,7 @@ using Riddlebox.Engine;
 using Riddlebox.Engine.Hosting;
 using Riddlebox.Engine.Platform;
 using Riddlebox.Engine.Resources;
+using Riddlebox.Engine.Storage;
 
 namespace Riddlebox.Desktop.Cli;
 
@@ -13,8 +14,6 @@ namespace Riddlebox.Desktop.Cli;
 /// </summary>
 public static class Launcher
 {
-    public const string LogFileName = "riddlebox.log";
-
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         DesktopOptions options;
@@ -52,7 +51,7 @@ public static class Launcher
         }
         catch (Exception ex)
         {
-            var log = Path.Combine(dataFolder, LogFileName);
+            var log = Path.Combine(dataFolder, FileLogSink.DefaultFileName);
             try
             {
                 File.AppendAllText(log, $"{DateTime.Now:O} [error] unexpected failure: {ex}\n");
@@ -68,12 +67,23 @@ public static class Launcher
 
     private static int RunScene(DesktopOptions options, string assets, string dataFolder, TextWriter error)
     {
+        using var logFile = FileLogSink.InFolder(dataFolder);
         var scene = EngineSetup.CreateScene(new EngineOptions
         {
             AssetsRoot = assets,
-            LogSinks = [new WarningConsoleSink(error)],
+            LogSinks = [logFile, new WarningConsoleSink(error)],
         });
+        ResourceInstaller.Register(scene.Resources);
+        using var prefs = new SqlitePreferenceStore(Path.Combine(dataFolder, SqlitePreferenceStore.DefaultFileName), scene.Log);
+        scene.Services.Set<IPreferenceStore>(prefs);
+        var platform = new DesktopPlatform(scene.Log, dataFolder);
+        if (options.Language is { } lang)
+        {
+            platform.LanguageOverride = lang == "zh" ? "zh-CN" : "en-US";
+        }
+        scene.Services.Set<IPlatform>(platform);
         scene.Services.Set(new GameLaunchOptions { Language = options.Language, Level = options.Level });
+        scene.Log.Info($"start: assets {assets}, data {dataFolder}, scene {options.Scene}");
         if (!SceneLoader.TryLoad(scene, options.Scene, out var why))
         {
             error.WriteLine($"riddlebox: {why}");

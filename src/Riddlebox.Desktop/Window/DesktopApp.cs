@@ -83,8 +83,24 @@ public sealed class DesktopApp
     /// <summary>Runs until the window closes; returns the exit code.</summary>
     public int Run()
     {
-        using var text = new ChromeText(Path.Combine(_assetsRoot, "Fonts"));
-        using var renderer = new SceneRenderer();
+        var text = new ChromeText(Path.Combine(_assetsRoot, "Fonts"));
+        var renderer = new SceneRenderer();
+        try
+        {
+            Loop(text, renderer);
+        }
+        finally
+        {
+            // Textures belong to the window's GL context: they go before it does.
+            renderer.Dispose();
+            text.Dispose();
+            Raylib.CloseWindow();
+        }
+        return ExitCode.Ok;
+    }
+
+    private void Loop(ChromeText text, SceneRenderer renderer)
+    {
         _hint.Begin();
         var frames = 0;
         var first = true;
@@ -123,9 +139,6 @@ public sealed class DesktopApp
                 break;
             }
         }
-        text.Clear();
-        Raylib.CloseWindow();
-        return ExitCode.Ok;
     }
 
     private bool QuitRequested() => _scene.Services.TryGet<Riddlebox.Engine.Platform.IPlatform>()?.QuitRequested == true;

@@ -10,7 +10,7 @@ namespace Riddlebox.Desktop.Tests.Window;
 /// </summary>
 public class WindowScreenshotTests
 {
-    private const int WindowWidth = 700;
+    private const int WindowWidth = 900;
     private const int WindowHeight = 900;
 
     // The demo scene's title label, in canvas units (origin at the centre, y up).
