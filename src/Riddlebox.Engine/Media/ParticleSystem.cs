@@ -190,7 +190,8 @@ public sealed class ParticleSystem : Behaviour
             }
             _cycleTime = 0;
             _burstDue = true;
-            if (remaining <= 0)
+            // What is left of a frame after summing float frame times is rounding, not time.
+            if (remaining <= 1e-6)
             {
                 return;
             }
