@@ -62,7 +62,8 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (!Content.IsAlive() || !UIGeometry.ScreenPointToLocalPointInRectangle(ViewRect, eventData.Position, CameraOf(), out _dragStartLocal))
+        // From where the finger came down, so the content stays under the finger past the drag threshold.
+        if (!Content.IsAlive() || !UIGeometry.ScreenPointToLocalPointInRectangle(ViewRect, eventData.PressPosition, CameraOf(), out _dragStartLocal))
         {
             return;
         }
