@@ -87,7 +87,7 @@ public sealed class AnimationClip
             }
         }
         var lastKey = tracks.SelectMany(t => t.Times).Concat(events.Select(e => e.Time)).DefaultIfEmpty(0f).Max();
-        return new AnimationClip(name ?? defaultName ?? Path.GetFileNameWithoutExtension(file), length ?? lastKey, loop, tracks, events);
+        return new AnimationClip(name ?? defaultName ?? NameFromFile(file), length ?? lastKey, loop, tracks, events);
     }
 
     private static void ReadTrack(YamlSource source, ResourceManager? resources, YamlNode node, List<AnimationTrack> into)
@@ -196,6 +196,12 @@ public sealed class AnimationClip
             throw source.Fail(node, "expected an event with time and method, e.g. { time: 1.5, method: HidePeople }");
         }
         return new AnimationEvent(time.Value, method, argument, target);
+    }
+
+    private static string NameFromFile(string file)
+    {
+        var name = Path.GetFileName(file);
+        return name.EndsWith(".clip.yaml", StringComparison.Ordinal) ? name[..^".clip.yaml".Length] : Path.GetFileNameWithoutExtension(name);
     }
 
     private static bool TryProperty(string key, out AnimatedProperty property)
