@@ -1,6 +1,8 @@
+using Riddlebox.Desktop.Audio;
 using Riddlebox.Desktop.Window;
 using Riddlebox.Engine;
 using Riddlebox.Engine.Hosting;
+using Riddlebox.Engine.Media;
 using Riddlebox.Engine.Platform;
 using Riddlebox.Engine.Resources;
 using Riddlebox.Engine.Storage;
@@ -84,14 +86,14 @@ public static class Launcher
         scene.Services.Set<IPlatform>(platform);
         scene.Services.Set(new GameLaunchOptions { Language = options.Language, Level = options.Level });
         scene.Log.Info($"start: assets {assets}, data {dataFolder}, scene {options.Scene}");
-        if (!SceneLoader.TryLoad(scene, options.Scene, out var why))
-        {
-            error.WriteLine($"riddlebox: {why}");
-            return ExitCode.SceneMissing;
-        }
-
         if (options.Headless)
         {
+            MediaInstaller.Install(scene);
+            if (!SceneLoader.TryLoad(scene, options.Scene, out var why))
+            {
+                error.WriteLine($"riddlebox: {why}");
+                return ExitCode.SceneMissing;
+            }
             const float FrameTime = 1f / DesktopApp.DefaultFrameRate;
             for (var i = 0; i < options.Frames; i++)
             {
@@ -100,17 +102,30 @@ public static class Launcher
             return ExitCode.Ok;
         }
 
+        if (!SceneLoader.Exists(scene, options.Scene, out var missing))
+        {
+            error.WriteLine($"riddlebox: {missing}");
+            return ExitCode.SceneMissing;
+        }
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             error.WriteLine("riddlebox: no display to open the window on (DISPLAY is not set); use --headless --frames N to run without one");
             return ExitCode.NoDisplay;
         }
-        var (w, h) = options.Width is { } ow && options.Height is { } oh ? (ow, oh) : (DesktopApp.DefaultWindowSize());
+        var (w, h) = options.Width is { } ow && options.Height is { } oh ? (ow, oh) : DesktopApp.DefaultWindowSize();
         if (!DesktopApp.TryOpenWindow(w, h))
         {
             error.WriteLine("riddlebox: the window could not be opened (no usable display or OpenGL driver)");
             return ExitCode.NoDisplay;
+        }
+        using var audio = new RaylibAudioBackend(scene.Log);
+        MediaInstaller.Install(scene, audio);
+        if (!SceneLoader.TryLoad(scene, options.Scene, out var broken))
+        {
+            Raylib_cs.Raylib.CloseWindow();
+            error.WriteLine($"riddlebox: {broken}");
+            return ExitCode.SceneMissing;
         }
         if (options.Width is null)
         {
@@ -118,6 +133,6 @@ public static class Launcher
             var (dw, dh) = DesktopApp.DefaultWindowSize();
             Raylib_cs.Raylib.SetWindowSize(dw, dh);
         }
-        return new DesktopApp(scene, options, assets, dataFolder).Run();
+        return new DesktopApp(scene, options, assets, dataFolder, audio).Run();
     }
 }

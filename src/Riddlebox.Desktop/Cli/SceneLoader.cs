@@ -9,11 +9,8 @@ public static class SceneLoader
     /// <summary>False, with the reason in one line, when there is no such scene or it does not read.</summary>
     public static bool TryLoad(Scene scene, string path, out string problem)
     {
-        var resources = scene.Resources;
-        var file = Path.Combine(resources.Root, path + ".yaml");
-        if (!File.Exists(file))
+        if (!Exists(scene, path, out problem))
         {
-            problem = $"no scene '{path}' in the assets folder (expected the file {file})";
             return false;
         }
         try
@@ -27,5 +24,13 @@ public static class SceneLoader
         }
         problem = "";
         return true;
+    }
+
+    /// <summary>Whether the scene file is there, so a wrong path is reported before a window opens.</summary>
+    public static bool Exists(Scene scene, string path, out string problem)
+    {
+        var file = Path.Combine(scene.Resources.Root, path + ".yaml");
+        problem = File.Exists(file) ? "" : $"no scene '{path}' in the assets folder (expected the file {file})";
+        return problem.Length == 0;
     }
 }

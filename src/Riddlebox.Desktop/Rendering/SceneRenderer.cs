@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Riddlebox.Desktop.Window;
 using Riddlebox.Engine;
+using Riddlebox.Engine.Media;
 using Riddlebox.Engine.Resources;
 using Riddlebox.Engine.Text;
 using Riddlebox.Engine.UI;
@@ -153,6 +154,9 @@ public sealed class SceneRenderer : IDisposable
                     break;
                 case InputField { IsActiveAndEnabled: true, IsFocused: true } field:
                     DrawFocus(field);
+                    break;
+                case ParticleSystem { IsActiveAndEnabled: true, ParticleCount: > 0 } particles:
+                    DrawParticles(particles);
                     break;
             }
         }
@@ -449,6 +453,34 @@ public sealed class SceneRenderer : IDisposable
         {
             Rlgl.TexCoord2f(0, 0);
             Rlgl.Vertex2f(p.X, p.Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // ---- particles ------------------------------------------------------------------------
+
+    private void DrawParticles(ParticleSystem system)
+    {
+        var camera = CameraFor(system);
+        var scale = _scene!.Screen.ScaleFactor;
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var p in system.Particles)
+        {
+            if (p.Color.A <= 0f)
+            {
+                continue;
+            }
+            var c = Letterbox.ScreenToWindow(_game, UIGeometry.WorldToScreen(_scene, new Vector3(p.Position, 0), camera));
+            var half = p.Size * scale / 2f;
+            var colour = Premultiplied.From(p.Color);
+            Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+            foreach (var corner in (ReadOnlySpan<Vector2>)[new(-half, -half), new(-half, half), new(half, half), new(half, -half)])
+            {
+                Rlgl.TexCoord2f(0, 0);
+                Rlgl.Vertex2f(c.X + corner.X, c.Y + corner.Y);
+            }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Riddlebox.Desktop.Audio;
 using Riddlebox.Desktop.Cli;
 using Riddlebox.Desktop.DevicePanel;
 using Riddlebox.Desktop.Input;
@@ -37,8 +38,11 @@ public sealed class DesktopApp
     private int _windowHeight = -1;
     private int _frameRate;
 
-    public DesktopApp(Scene scene, DesktopOptions options, string assetsRoot, string dataFolder)
+    private readonly RaylibAudioBackend? _audio;
+
+    public DesktopApp(Scene scene, DesktopOptions options, string assetsRoot, string dataFolder, RaylibAudioBackend? audio = null)
     {
+        _audio = audio;
         _scene = scene;
         _options = options;
         _assetsRoot = assetsRoot;
@@ -50,7 +54,8 @@ public sealed class DesktopApp
     /// <summary>The window opened; false when there is no display to open it on.</summary>
     public static bool TryOpenWindow(int width, int height)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Raylib's own warnings would repeat what the program says in its own words.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, "Riddlebox");
         if (!Raylib.IsWindowReady())
@@ -113,6 +118,7 @@ public sealed class DesktopApp
             ReadPanel(dt);
             _hint.Update(dt);
             _scene.Tick(dt);
+            _audio?.Update();
             ApplyFrameRate();
 
             frames++;
