@@ -2,8 +2,8 @@ namespace Riddlebox.Desktop.Rendering;
 
 /// <summary>
 /// The pixel sizes art is rasterised at. Small sizes are exact; larger ones step by 2 %, so a picture
-/// that grows in an animation is rasterised a handful of times, not once per frame, and is never drawn
-/// more than 2 % off its texture's size.
+/// that grows in an animation is rasterised a handful of times, not once per frame, and its texture is never
+/// more than 2 % and a pixel larger than what is drawn.
 /// </summary>
 public static class RasterSize
 {
