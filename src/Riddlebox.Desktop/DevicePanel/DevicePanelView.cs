@@ -44,7 +44,7 @@ public sealed class DevicePanelView
 
     public PanelInput Update(Vector2 mouse, bool leftDown, bool leftPressed, float deltaTime)
     {
-        var over = OpenArea().Contains(mouse.X, mouse.Y);
+        var over = OpenArea().Contains(mouse.X, mouse.Y) || (_layout.PanelIsStrip && _layout.Panel.Contains(mouse.X, mouse.Y));
         int? hit = null;
         for (var i = 0; i < _buttons.Count; i++)
         {
@@ -104,7 +104,7 @@ public sealed class DevicePanelView
 
     public void Draw(ChromeText text, DeviceMotion motion, MotionControls active, TouchEmulator touches)
     {
-        var area = OpenArea();
+        var area = _layout.PanelIsStrip && !Expanded ? default : OpenArea();
         if (_layout.PanelIsStrip)
         {
             var strip = _layout.Panel;
