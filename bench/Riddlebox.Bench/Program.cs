@@ -10,6 +10,9 @@ public static class Program
     {
         ["frame"] = ("a headless frame of a 500-object scene: time and bytes allocated per frame", FrameBenchmark.Run),
         ["instantiate"] = ("instantiating a parsed 200-object template", InstantiateBenchmark.Run),
+        ["desktop-startup"] = ("process start to first frame and peak memory, against a bare Raylib-cs window (display needed)", DesktopStartupBenchmark.Run),
+        ["desktop-frame"] = ("update and draw of 200 images and 20 labels in the window, p99 (display needed)", DesktopFrameBenchmark.Run),
+        ["bare-window"] = ("the bare window desktop-startup compares with", BareWindow.Run),
     };
 
     public static int Main(string[] args)

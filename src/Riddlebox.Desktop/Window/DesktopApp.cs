@@ -15,6 +15,12 @@ namespace Riddlebox.Desktop.Window;
 /// </summary>
 public sealed class DesktopApp
 {
+    /// <summary>
+    /// When this environment variable is "1" the program writes the line "first-frame" to standard output
+    /// as soon as its first frame is on screen; the start-up benchmark times that.
+    /// </summary>
+    public const string MarkFirstFrameVariable = "RIDDLEBOX_MARK_FIRST_FRAME";
+
     /// <summary>Frame rate when the game asks for none.</summary>
     public const int DefaultFrameRate = 60;
 
@@ -138,6 +144,11 @@ public sealed class DesktopApp
                 Screenshot.Save(file);
             }
             Raylib.EndDrawing();
+            if (frames == 1 && Environment.GetEnvironmentVariable(MarkFirstFrameVariable) == "1")
+            {
+                Console.Out.WriteLine("first-frame");
+                Console.Out.Flush();
+            }
             renderer.EndFrame();
             text.EndFrame();
             if (last)
