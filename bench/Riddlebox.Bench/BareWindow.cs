@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Riddlebox.Desktop.Window;
 
 namespace Riddlebox.Bench;
 
@@ -12,7 +13,7 @@ public static class BareWindow
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 30;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(DesktopApp.WindowFlags);
         Raylib.InitWindow(DesktopStartupBenchmark.WindowWidth, DesktopStartupBenchmark.WindowHeight, "bare");
         if (!Raylib.IsWindowReady())
         {

@@ -31,7 +31,7 @@ public static class DesktopFrameBenchmark
         Build(scene);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(DesktopApp.WindowFlags);
         Raylib.InitWindow(DesktopStartupBenchmark.WindowWidth, DesktopStartupBenchmark.WindowHeight, "desktop-frame");
         if (!Raylib.IsWindowReady())
         {

@@ -5,6 +5,12 @@ namespace Riddlebox.Desktop.Rendering;
 /// <summary>Cuts a simple polygon (either winding) into triangles by clipping ears.</summary>
 public static class PolygonTriangulator
 {
+    private static readonly int[] OneTriangle = [0, 1, 2];
+    private static readonly int[] TwoTriangles = [0, 1, 2, 0, 2, 3];
+
+    [ThreadStatic]
+    private static List<int>? _remaining;
+
     /// <summary>Writes triangles as index triples into <paramref name="triangles"/> (cleared first).</summary>
     public static void Triangulate(IReadOnlyList<Vector2> polygon, List<int> triangles)
     {
@@ -14,7 +20,18 @@ public static class PolygonTriangulator
         {
             return;
         }
-        var remaining = Enumerable.Range(0, n).ToList();
+        // Nearly everything drawn is a plain rectangle: two triangles, nothing to search.
+        if (n == 3 || (n == 4 && IsConvexQuad(polygon)))
+        {
+            triangles.AddRange(n == 3 ? OneTriangle : TwoTriangles);
+            return;
+        }
+        var remaining = _remaining ??= new List<int>();
+        remaining.Clear();
+        for (var i = 0; i < n; i++)
+        {
+            remaining.Add(i);
+        }
         var ccw = SignedArea(polygon) >= 0;
         var guard = 0;
         while (remaining.Count > 3 && guard++ < n * n)
@@ -47,6 +64,15 @@ public static class PolygonTriangulator
             triangles.Add(remaining[i]);
             triangles.Add(remaining[i + 1]);
         }
+    }
+
+    private static bool IsConvexQuad(IReadOnlyList<Vector2> p)
+    {
+        var a = Cross(p[0], p[1], p[2]);
+        var b = Cross(p[1], p[2], p[3]);
+        var c = Cross(p[2], p[3], p[0]);
+        var d = Cross(p[3], p[0], p[1]);
+        return (a > 0 && b > 0 && c > 0 && d > 0) || (a < 0 && b < 0 && c < 0 && d < 0);
     }
 
     public static float SignedArea(IReadOnlyList<Vector2> p)

@@ -20,16 +20,18 @@ namespace Riddlebox.Desktop.Rendering;
 /// </summary>
 /// <remarks>
 /// Vector art and text are rasterised through SkiaSharp for the pixel size they are drawn at and kept
-/// as textures (<see cref="TextureCache{TKey}"/>): a frame that changes nothing rasterises nothing. A
-/// resize drops every texture because every size changes.
+/// in a <see cref="TextureAtlas"/>: a frame that changes nothing rasterises nothing, and a frame of many
+/// pictures is a few batches. A resize drops every picture because every size changes.
 /// </remarks>
 public sealed class SceneRenderer : IDisposable
 {
     /// <summary>Drawn behind the scene when it has no camera.</summary>
     public static readonly EngineColor DefaultBackground = new(0.96f, 0.95f, 0.91f);
 
-    private readonly TextureCache<(Sprite, int, int)> _sprites = new();
-    private readonly TextureCache<(TextLayoutResult, float)> _texts = new();
+    private readonly TextureAtlas _atlas = new();
+    private readonly Dictionary<(Sprite, int, int), AtlasImage> _sprites = new();
+    private readonly Dictionary<(TextLayoutResult, float), (AtlasImage Image, Rect Bounds)> _texts = new();
+    private int _generation;
     private readonly List<Vector2> _local = new();
     private readonly List<Vector2> _window = new();
     private readonly List<Vector2> _uv = new();
@@ -40,8 +42,8 @@ public sealed class SceneRenderer : IDisposable
     private PixelRect _game;
     private Scene? _scene;
 
-    /// <summary>Textures rasterised since the start; a still scene keeps it flat.</summary>
-    public int TexturesCreated => _sprites.Created + _texts.Created;
+    /// <summary>Pictures rasterised since the start; a still scene keeps it flat.</summary>
+    public int TexturesCreated { get; private set; }
 
     /// <summary>Wall-clock seconds, for the caret's blink; the window sets it each frame.</summary>
     public double RealTime { get; set; }
@@ -53,8 +55,7 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         _game = game;
-        _sprites.Clear();
-        _texts.Clear();
+        _atlas.Reset();
     }
 
     public void Draw(Scene scene)
@@ -64,6 +65,7 @@ public sealed class SceneRenderer : IDisposable
         {
             return;
         }
+        ForgetIfEmptied();
         _clips.Clear();
         PushClip(_game);
         DrawBackgrounds(scene);
@@ -80,14 +82,27 @@ public sealed class SceneRenderer : IDisposable
 
     public void EndFrame()
     {
-        _sprites.EndFrame();
-        _texts.EndFrame();
     }
 
-    public void Dispose()
+    public void Dispose() => _atlas.Dispose();
+
+    private void ForgetIfEmptied()
     {
-        _sprites.Dispose();
-        _texts.Dispose();
+        if (_generation != _atlas.Generation)
+        {
+            _generation = _atlas.Generation;
+            _sprites.Clear();
+            _texts.Clear();
+        }
+    }
+
+    private AtlasImage Rasterise(int width, int height, Action<SKCanvas> paint)
+    {
+        var image = _atlas.Add(width, height, paint);
+        TexturesCreated++;
+        // Placing it may have emptied a full atlas: everything cached before is gone.
+        ForgetIfEmptied();
+        return image;
     }
 
     // ---- backgrounds ----------------------------------------------------------------------
@@ -97,10 +112,7 @@ public sealed class SceneRenderer : IDisposable
         _cameras.Clear();
         foreach (var root in scene.Roots)
         {
-            if (root.ActiveSelf)
-            {
-                _cameras.AddRange(root.GetComponentsInChildren<Camera>());
-            }
+            CollectCameras(root);
         }
         if (_cameras.Count == 0)
         {
@@ -117,6 +129,27 @@ public sealed class SceneRenderer : IDisposable
             var topLeft = Letterbox.ScreenToWindow(_game, new Vector2(r.XMin, r.YMax));
             Raylib.DrawRectangle((int)MathF.Round(topLeft.X), (int)MathF.Round(topLeft.Y),
                 (int)MathF.Round(r.Width), (int)MathF.Round(r.Height), Premultiplied.From(camera.BackgroundColor));
+        }
+    }
+
+    private void CollectCameras(GameObject node)
+    {
+        if (!node.ActiveSelf)
+        {
+            return;
+        }
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Camera camera)
+            {
+                _cameras.Add(camera);
+            }
+        }
+        var children = node.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CollectCameras(children[i].GameObject);
         }
     }
 
@@ -203,31 +236,63 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         var tint = Premultiplied.From(colour);
-        uint textureId;
+        AtlasImage picture;
         if (image.Sprite is { } sprite)
         {
             var c0 = ToWindow(t, new Vector2(rect.XMin, rect.YMin), camera);
             var c1 = ToWindow(t, new Vector2(rect.XMax, rect.YMin), camera);
             var c3 = ToWindow(t, new Vector2(rect.XMin, rect.YMax), camera);
-            var w = RasterSize.Quantise(Vector2.Distance(c0, c1));
-            var h = RasterSize.Quantise(Vector2.Distance(c0, c3));
-            textureId = _sprites.Get((sprite, w, h), static k => SkiaUpload.Rasterise(k.Item2, k.Item3,
-                canvas => k.Item1.Draw(canvas, new SKRect(0, 0, k.Item2, k.Item3)))).Id;
+            var key = (sprite, RasterSize.Quantise(Vector2.Distance(c0, c1)), RasterSize.Quantise(Vector2.Distance(c0, c3)));
+            if (!_sprites.TryGetValue(key, out picture))
+            {
+                picture = RasteriseSprite(sprite, key.Item2, key.Item3);
+                _sprites[key] = picture;
+            }
         }
         else
         {
-            textureId = Rlgl.GetTextureIdDefault();
+            picture = _atlas.White;
         }
         _window.Clear();
         _uv.Clear();
-        foreach (var p in _local)
+        if (picture.HasBorder && IsWholeRect(_local, rect))
         {
-            _window.Add(ToWindow(t, p, camera));
-            _uv.Add(new Vector2((p.X - rect.XMin) / rect.Width, (rect.YMax - p.Y) / rect.Height));
+            // One pixel of the transparent border goes along: filtering then fades a turned picture's
+            // edge over a pixel instead of leaving a staircase.
+            var ex = rect.Width / picture.Width;
+            var ey = rect.Height / picture.Height;
+            var outer = Rect.MinMax(rect.XMin - ex, rect.YMin - ey, rect.XMax + ex, rect.YMax + ey);
+            var t0 = picture.UvMin - picture.Texel;
+            var t1 = picture.UvMax + picture.Texel;
+            _window.Add(ToWindow(t, new Vector2(outer.XMin, outer.YMin), camera));
+            _window.Add(ToWindow(t, new Vector2(outer.XMax, outer.YMin), camera));
+            _window.Add(ToWindow(t, new Vector2(outer.XMax, outer.YMax), camera));
+            _window.Add(ToWindow(t, new Vector2(outer.XMin, outer.YMax), camera));
+            _uv.Add(new Vector2(t0.X, t1.Y));
+            _uv.Add(new Vector2(t1.X, t1.Y));
+            _uv.Add(new Vector2(t1.X, t0.Y));
+            _uv.Add(new Vector2(t0.X, t0.Y));
+        }
+        else
+        {
+            foreach (var p in _local)
+            {
+                _window.Add(ToWindow(t, p, camera));
+                _uv.Add(picture.Uv(new Vector2((p.X - rect.XMin) / rect.Width, (rect.YMax - p.Y) / rect.Height)));
+            }
         }
         SnapAxisAligned(_window);
-        DrawPolygon(textureId, _window, _uv, tint);
+        DrawPolygon(picture.TextureId, _window, _uv, tint);
     }
+
+    private static bool IsWholeRect(List<Vector2> polygon, Rect rect) =>
+        polygon.Count == 4
+        && polygon[0] == new Vector2(rect.XMin, rect.YMin) && polygon[1] == new Vector2(rect.XMax, rect.YMin)
+        && polygon[2] == new Vector2(rect.XMax, rect.YMax) && polygon[3] == new Vector2(rect.XMin, rect.YMax);
+
+    // Kept apart from the drawing path: a lambda there would cost an allocation on every draw, hit or miss.
+    private AtlasImage RasteriseSprite(Sprite sprite, int width, int height) =>
+        Rasterise(width, height, canvas => sprite.Draw(canvas, new SKRect(0, 0, width, height)));
 
     // A rectangle that is not turned lands on whole pixels: its edges stay sharp instead of smearing
     // across two pixel columns.
@@ -293,11 +358,17 @@ public sealed class SceneRenderer : IDisposable
         {
             return;
         }
-        var bounds = TextBounds(layout, label.Transform.Rect, label.FontSize);
-        var texture = _texts.Get((layout, scale), k => RasteriseText(k.Item1, k.Item2, bounds));
-        // The texture covers the bounds at its own pixel size; map its corners back into the label's space.
-        var w = texture.Width / scale;
-        var h = texture.Height / scale;
+        var key = (layout, scale);
+        if (!_texts.TryGetValue(key, out var text))
+        {
+            var measured = TextBounds(layout, label.Transform.Rect, label.FontSize);
+            text = (RasteriseText(layout, scale, measured), measured);
+            _texts[key] = text;
+        }
+        var (picture, bounds) = text;
+        // The picture covers the bounds at its own pixel size; map its corners back into the label's space.
+        var w = picture.Width / scale;
+        var h = picture.Height / scale;
         _local.Clear();
         _local.Add(new Vector2(bounds.XMin, bounds.YMax - h));
         _local.Add(new Vector2(bounds.XMin + w, bounds.YMax - h));
@@ -305,16 +376,16 @@ public sealed class SceneRenderer : IDisposable
         _local.Add(new Vector2(bounds.XMin, bounds.YMax));
         _window.Clear();
         _uv.Clear();
-        _uv.Add(new Vector2(0, 1));
-        _uv.Add(new Vector2(1, 1));
-        _uv.Add(new Vector2(1, 0));
-        _uv.Add(new Vector2(0, 0));
+        _uv.Add(picture.Uv(new Vector2(0, 1)));
+        _uv.Add(picture.Uv(new Vector2(1, 1)));
+        _uv.Add(picture.Uv(new Vector2(1, 0)));
+        _uv.Add(picture.Uv(new Vector2(0, 0)));
         foreach (var p in _local)
         {
             _window.Add(ToWindow(t, p, camera));
         }
         SnapAxisAligned(_window);
-        DrawPolygon(texture.Id, _window, _uv, Premultiplied.From(colour));
+        DrawPolygon(picture.TextureId, _window, _uv, Premultiplied.From(colour));
     }
 
     // The rectangle plus wherever a glyph reaches past it (long words, lines below the bottom, accents).
@@ -332,11 +403,11 @@ public sealed class SceneRenderer : IDisposable
         return Rect.MinMax(xMin - pad, yMin - pad, xMax + pad, yMax + pad);
     }
 
-    private static Texture2D RasteriseText(TextLayoutResult layout, float scale, Rect bounds)
+    private AtlasImage RasteriseText(TextLayoutResult layout, float scale, Rect bounds)
     {
         var w = (int)MathF.Ceiling(bounds.Width * scale);
         var h = (int)MathF.Ceiling(bounds.Height * scale);
-        return SkiaUpload.Rasterise(w, h, canvas =>
+        return Rasterise(w, h, canvas =>
         {
             // Local space is y up about the pivot; the layout draws y down, so the top edge is -yMax.
             canvas.Scale(scale);
@@ -434,7 +505,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.DrawCircleV(_line[0], line.WidthAt(0) * unit / 2f, colour);
     }
 
-    private static void Segment(Vector2 a, Vector2 b, float wa, float wb, RayColor colour)
+    private void Segment(Vector2 a, Vector2 b, float wa, float wb, RayColor colour)
     {
         var d = b - a;
         if (d.LengthSquared() < 1e-6f)
@@ -446,12 +517,14 @@ public sealed class SceneRenderer : IDisposable
         var p1 = a - n * (wa / 2);
         var p2 = b - n * (wb / 2);
         var p3 = b + n * (wb / 2);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        var white = _atlas.White;
+        var uv = white.Uv(new Vector2(0.5f));
+        Rlgl.SetTexture(white.TextureId);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
         foreach (var p in (ReadOnlySpan<Vector2>)[p0, p1, p2, p3])
         {
-            Rlgl.TexCoord2f(0, 0);
+            Rlgl.TexCoord2f(uv.X, uv.Y);
             Rlgl.Vertex2f(p.X, p.Y);
         }
         Rlgl.End();
@@ -464,7 +537,9 @@ public sealed class SceneRenderer : IDisposable
     {
         var camera = CameraFor(system);
         var scale = _scene!.Screen.ScaleFactor;
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        var white = _atlas.White;
+        var uv = white.Uv(new Vector2(0.5f));
+        Rlgl.SetTexture(white.TextureId);
         Rlgl.Begin(DrawMode.Quads);
         foreach (var p in system.Particles)
         {
@@ -478,7 +553,7 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
             foreach (var corner in (ReadOnlySpan<Vector2>)[new(-half, -half), new(-half, half), new(half, half), new(half, -half)])
             {
-                Rlgl.TexCoord2f(0, 0);
+                Rlgl.TexCoord2f(uv.X, uv.Y);
                 Rlgl.Vertex2f(c.X + corner.X, c.Y + corner.Y);
             }
         }

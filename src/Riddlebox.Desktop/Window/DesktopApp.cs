@@ -21,6 +21,13 @@ public sealed class DesktopApp
     /// </summary>
     public const string MarkFirstFrameVariable = "RIDDLEBOX_MARK_FIRST_FRAME";
 
+    /// <summary>
+    /// How the window is opened. No multisampling: every picture and glyph arrives antialiased from
+    /// SkiaSharp and turned pictures get soft edges from their transparent border, so multisampling
+    /// would only cost fill rate (a lot of it on software renderers).
+    /// </summary>
+    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow;
+
     /// <summary>Frame rate when the game asks for none.</summary>
     public const int DefaultFrameRate = 60;
 
@@ -62,7 +69,7 @@ public sealed class DesktopApp
     {
         // Raylib's own warnings would repeat what the program says in its own words.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(width, height, "Riddlebox");
         if (!Raylib.IsWindowReady())
         {
