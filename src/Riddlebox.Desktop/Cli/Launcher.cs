@@ -1,11 +1,6 @@
-using Riddlebox.Desktop.Audio;
 using Riddlebox.Desktop.Window;
-using Riddlebox.Engine;
-using Riddlebox.Engine.Hosting;
-using Riddlebox.Engine.Media;
 using Riddlebox.Engine.Platform;
 using Riddlebox.Engine.Resources;
-using Riddlebox.Engine.Storage;
 
 namespace Riddlebox.Desktop.Cli;
 
@@ -69,27 +64,10 @@ public static class Launcher
 
     private static int RunScene(DesktopOptions options, string assets, string dataFolder, TextWriter error)
     {
-        using var logFile = FileLogSink.InFolder(dataFolder);
-        var scene = EngineSetup.CreateScene(new EngineOptions
-        {
-            AssetsRoot = assets,
-            LogSinks = [logFile, new WarningConsoleSink(error)],
-        });
-        ResourceInstaller.Register(scene.Resources);
-        using var prefs = new SqlitePreferenceStore(Path.Combine(dataFolder, SqlitePreferenceStore.DefaultFileName), scene.Log);
-        scene.Services.Set<IPreferenceStore>(prefs);
-        var platform = new DesktopPlatform(scene.Log, dataFolder);
-        if (options.Language is { } lang)
-        {
-            platform.LanguageOverride = lang == "zh" ? "zh-CN" : "en-US";
-        }
-        scene.Services.Set<IPlatform>(platform);
-        scene.Services.Set(new GameLaunchOptions { Language = options.Language, Level = options.Level });
-        scene.Log.Info($"start: assets {assets}, data {dataFolder}, scene {options.Scene}");
         if (options.Headless)
         {
-            MediaInstaller.Install(scene);
-            if (!SceneLoader.TryLoad(scene, options.Scene, out var why))
+            using var session = SceneSession.Create(options, assets, dataFolder, error, withSound: false);
+            if (!SceneLoader.TryLoad(session.Scene, options.Scene, out var why))
             {
                 error.WriteLine($"riddlebox: {why}");
                 return ExitCode.SceneMissing;
@@ -97,12 +75,12 @@ public static class Launcher
             const float FrameTime = 1f / DesktopApp.DefaultFrameRate;
             for (var i = 0; i < options.Frames; i++)
             {
-                scene.Tick(FrameTime);
+                session.Scene.Tick(FrameTime);
             }
             return ExitCode.Ok;
         }
 
-        if (!SceneLoader.Exists(scene, options.Scene, out var missing))
+        if (!SceneLoader.Exists(assets, options.Scene, out var missing))
         {
             error.WriteLine($"riddlebox: {missing}");
             return ExitCode.SceneMissing;
@@ -113,18 +91,40 @@ public static class Launcher
             error.WriteLine("riddlebox: no display to open the window on (DISPLAY is not set); use --headless --frames N to run without one");
             return ExitCode.NoDisplay;
         }
+
+        // The scene is built while the window opens: each takes a good part of the start-up and neither
+        // needs the other. Nothing touches the scene until the build hands it over, before the first frame.
+        var building = Task.Run(() =>
+        {
+            var session = SceneSession.Create(options, assets, dataFolder, error, withSound: true);
+            return SceneLoader.TryLoad(session.Scene, options.Scene, out var why) ? (session, (string?)null) : (session, why);
+        });
         var (w, h) = options.Width is { } ow && options.Height is { } oh ? (ow, oh) : DesktopApp.DefaultWindowSize();
-        if (!DesktopApp.TryOpenWindow(w, h))
+        var windowOpen = DesktopApp.TryOpenWindow(w, h);
+        SceneSession built;
+        string? problem;
+        try
+        {
+            (built, problem) = building.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            if (windowOpen)
+            {
+                Raylib_cs.Raylib.CloseWindow();
+            }
+            throw;
+        }
+        using var ready = built;
+        if (!windowOpen)
         {
             error.WriteLine("riddlebox: the window could not be opened (no usable display or OpenGL driver)");
             return ExitCode.NoDisplay;
         }
-        using var audio = new RaylibAudioBackend(scene.Log);
-        MediaInstaller.Install(scene, audio);
-        if (!SceneLoader.TryLoad(scene, options.Scene, out var broken))
+        if (problem is not null)
         {
             Raylib_cs.Raylib.CloseWindow();
-            error.WriteLine($"riddlebox: {broken}");
+            error.WriteLine($"riddlebox: {problem}");
             return ExitCode.SceneMissing;
         }
         if (options.Width is null)
@@ -133,6 +133,6 @@ public static class Launcher
             var (dw, dh) = DesktopApp.DefaultWindowSize();
             Raylib_cs.Raylib.SetWindowSize(dw, dh);
         }
-        return new DesktopApp(scene, options, assets, dataFolder, audio).Run();
+        return new DesktopApp(ready.Scene, options, assets, dataFolder, ready.Audio).Run();
     }
 }

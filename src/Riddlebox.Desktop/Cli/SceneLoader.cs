@@ -9,7 +9,7 @@ public static class SceneLoader
     /// <summary>False, with the reason in one line, when there is no such scene or it does not read.</summary>
     public static bool TryLoad(Scene scene, string path, out string problem)
     {
-        if (!Exists(scene, path, out problem))
+        if (!Exists(scene.Resources.Root, path, out problem))
         {
             return false;
         }
@@ -27,9 +27,9 @@ public static class SceneLoader
     }
 
     /// <summary>Whether the scene file is there, so a wrong path is reported before a window opens.</summary>
-    public static bool Exists(Scene scene, string path, out string problem)
+    public static bool Exists(string assetsRoot, string path, out string problem)
     {
-        var file = Path.Combine(scene.Resources.Root, path + ".yaml");
+        var file = Path.Combine(assetsRoot, path + ".yaml");
         problem = File.Exists(file) ? "" : $"no scene '{path}' in the assets folder (expected the file {file})";
         return problem.Length == 0;
     }
