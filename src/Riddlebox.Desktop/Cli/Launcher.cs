@@ -94,9 +94,10 @@ public static class Launcher
 
         // The scene is built while the window opens: each takes a good part of the start-up and neither
         // needs the other. Nothing touches the scene until the build hands it over, before the first frame.
+        var fonts = StartupWarmup.Begin(assets);
         var building = Task.Run(() =>
         {
-            var session = SceneSession.Create(options, assets, dataFolder, error, withSound: true);
+            var session = SceneSession.Create(options, assets, dataFolder, error, withSound: true, fonts);
             return SceneLoader.TryLoad(session.Scene, options.Scene, out var why) ? (session, (string?)null) : (session, why);
         });
         var (w, h) = options.Width is { } ow && options.Height is { } oh ? (ow, oh) : DesktopApp.DefaultWindowSize();

@@ -5,6 +5,8 @@ using Riddlebox.Engine.Media;
 using Riddlebox.Engine.Platform;
 using Riddlebox.Engine.Resources;
 using Riddlebox.Engine.Storage;
+using Riddlebox.Engine.Templates;
+using Riddlebox.Engine.Text;
 
 namespace Riddlebox.Desktop.Cli;
 
@@ -31,7 +33,8 @@ public sealed class SceneSession : IDisposable
     /// <summary>The sound device; null when running headless (the scene then has a silent backend).</summary>
     public RaylibAudioBackend? Audio { get; }
 
-    public static SceneSession Create(DesktopOptions options, string assets, string dataFolder, TextWriter error, bool withSound)
+    /// <param name="fonts">the game's fonts when they were loaded already (the scene loads them on first use otherwise)</param>
+    public static SceneSession Create(DesktopOptions options, string assets, string dataFolder, TextWriter error, bool withSound, Task<FontLibrary>? fonts = null)
     {
         var logFile = FileLogSink.InFolder(dataFolder);
         var scene = EngineSetup.CreateScene(new EngineOptions
@@ -39,8 +42,26 @@ public sealed class SceneSession : IDisposable
             AssetsRoot = assets,
             LogSinks = [logFile, new WarningConsoleSink(error)],
         });
+        // Opening the store is slow the first time in a process; it goes on beside the template's parse,
+        // and the store is in place before any object of the scene exists.
+        var opening = Task.Run(() => new SqlitePreferenceStore(Path.Combine(dataFolder, SqlitePreferenceStore.DefaultFileName), scene.Log));
         ResourceInstaller.Register(scene.Resources);
-        var prefs = new SqlitePreferenceStore(Path.Combine(dataFolder, SqlitePreferenceStore.DefaultFileName), scene.Log);
+        if (fonts is not null)
+        {
+            scene.Services.Set(fonts.GetAwaiter().GetResult());
+        }
+        // Sound first: templates may name clips, and those load through the sound device.
+        var audio = withSound ? new RaylibAudioBackend(scene.Log) : null;
+        MediaInstaller.Install(scene, audio);
+        try
+        {
+            scene.Resources.Load<ObjectTemplate>(options.Scene);
+        }
+        catch (TemplateException)
+        {
+            // Reported with its file and line when the scene is loaded.
+        }
+        var prefs = opening.GetAwaiter().GetResult();
         scene.Services.Set<IPreferenceStore>(prefs);
         var platform = new DesktopPlatform(scene.Log, dataFolder);
         if (options.Language is { } lang)
@@ -49,8 +70,6 @@ public sealed class SceneSession : IDisposable
         }
         scene.Services.Set<IPlatform>(platform);
         scene.Services.Set(new GameLaunchOptions { Language = options.Language, Level = options.Level });
-        var audio = withSound ? new RaylibAudioBackend(scene.Log) : null;
-        MediaInstaller.Install(scene, audio);
         scene.Log.Info($"start: assets {assets}, data {dataFolder}, scene {options.Scene}");
         return new SceneSession(scene, logFile, prefs, audio);
     }

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Raylib_cs;
+using Riddlebox.Engine.Text;
 using SkiaSharp;
 
 namespace Riddlebox.Desktop.Rendering;
 
 /// <summary>
 /// Text of the desktop's own controls (device panel, help, hints), rasterised through SkiaSharp with
-/// the bundled font at the exact pixel size, cached per (text, size, colour).
+/// the game's bundled fonts at the exact pixel size, cached per (text, size, colour).
 /// </summary>
 public sealed class ChromeText : IDisposable
 {
@@ -14,10 +15,11 @@ public sealed class ChromeText : IDisposable
     private readonly SKTypeface _fallback;
     private readonly TextureCache<(string, int, uint)> _cache = new(600);
 
-    public ChromeText(string fontsFolder)
+    /// <summary>Uses the game's own fonts (the typefaces stay the library's).</summary>
+    public ChromeText(FontLibrary fonts)
     {
-        _typeface = SKTypeface.FromFile(Path.Combine(fontsFolder, "NotoSans-Regular.ttf")) ?? SKTypeface.Default;
-        _fallback = SKTypeface.FromFile(Path.Combine(fontsFolder, "DroidSansFallbackFull.ttf")) ?? _typeface;
+        _typeface = fonts.Regular;
+        _fallback = fonts.Fallback;
     }
 
     public Vector2 Measure(string text, int pixelSize)
@@ -42,15 +44,7 @@ public sealed class ChromeText : IDisposable
 
     public void Clear() => _cache.Clear();
 
-    public void Dispose()
-    {
-        _cache.Dispose();
-        _typeface.Dispose();
-        if (!ReferenceEquals(_fallback, _typeface))
-        {
-            _fallback.Dispose();
-        }
-    }
+    public void Dispose() => _cache.Dispose();
 
     private Texture2D Make(string text, int pixelSize, Color colour)
     {

@@ -17,11 +17,12 @@ namespace Riddlebox.Desktop.Rendering;
 /// </remarks>
 public sealed class TextureAtlas : IDisposable
 {
-    public const int PageSize = 2048;
-    public const int MaxPages = 4;
+    // Pages are kept small (4 MB each) so a simple scene does not hold memory it never fills.
+    public const int PageSize = 1024;
+    public const int MaxPages = 12;
 
     /// <summary>Pictures larger than this on a side get their own texture.</summary>
-    public const int LargestPlaced = 1024;
+    public const int LargestPlaced = 512;
 
     private const int Border = 2;
 

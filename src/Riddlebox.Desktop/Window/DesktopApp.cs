@@ -6,6 +6,7 @@ using Riddlebox.Desktop.DevicePanel;
 using Riddlebox.Desktop.Input;
 using Riddlebox.Desktop.Rendering;
 using Riddlebox.Engine;
+using Riddlebox.Engine.UI;
 
 namespace Riddlebox.Desktop.Window;
 
@@ -101,7 +102,7 @@ public sealed class DesktopApp
     /// <summary>Runs until the window closes; returns the exit code.</summary>
     public int Run()
     {
-        var text = new ChromeText(Path.Combine(_assetsRoot, "Fonts"));
+        var text = new ChromeText(_scene.Fonts);
         var renderer = new SceneRenderer();
         try
         {
