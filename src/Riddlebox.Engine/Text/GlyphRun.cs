@@ -12,6 +12,8 @@ public sealed class GlyphRun
     internal GlyphRun(SKFont font, ushort[] glyphs, SKPoint[] positions, int[] characterIndices)
     {
         Font = font;
+        GlyphArray = glyphs;
+        PositionArray = positions;
         Glyphs = glyphs;
         Positions = positions;
         CharacterIndices = characterIndices;
@@ -21,6 +23,10 @@ public sealed class GlyphRun
     public SKFont Font { get; }
 
     public IReadOnlyList<ushort> Glyphs { get; }
+
+    internal ushort[] GlyphArray { get; }
+
+    internal SKPoint[] PositionArray { get; }
 
     public IReadOnlyList<SKPoint> Positions { get; }
 

@@ -15,11 +15,16 @@ namespace Riddlebox.Engine.Text;
 /// </remarks>
 public sealed class TextLayoutResult
 {
+    private readonly GlyphRun[] _runs;
+    private SKTextBlob? _blob;
+    private bool _blobBuilt;
+
     internal TextLayoutResult(string text, TextLayoutSettings settings, TextLine[] lines, GlyphRun[] runs, Vector2[] vertices, Vector2 preferredSize)
     {
         Text = text;
         Settings = settings;
         Lines = lines;
+        _runs = runs;
         Runs = runs;
         Vertices = vertices;
         PreferredSize = preferredSize;
@@ -80,20 +85,39 @@ public sealed class TextLayoutResult
     }
 
     /// <summary>
-    /// Draws the glyph runs into <paramref name="canvas"/>, whose current matrix must map the label's
-    /// local space (canvas units, origin at the pivot, y DOWN) to the target pixels.
+    /// All glyph runs as one Skia text blob in the label's local space (canvas units, origin at the
+    /// pivot, y DOWN); null when nothing is drawn. Built on first use and kept with the layout.
+    /// </summary>
+    public SKTextBlob? Blob
+    {
+        get
+        {
+            if (!_blobBuilt)
+            {
+                _blobBuilt = true;
+                if (Runs.Count > 0)
+                {
+                    using var builder = new SKTextBlobBuilder();
+                    foreach (var run in _runs)
+                    {
+                        builder.AddPositionedRun(run.GlyphArray, run.Font, run.PositionArray);
+                    }
+                    _blob = builder.Build();
+                }
+            }
+            return _blob;
+        }
+    }
+
+    /// <summary>
+    /// Draws the text into <paramref name="canvas"/>, whose current matrix must map the label's local
+    /// space (canvas units, origin at the pivot, y DOWN) to the target pixels.
     /// </summary>
     public void Draw(SKCanvas canvas, SKPaint paint)
     {
-        foreach (var run in Runs)
+        if (Blob is { } blob)
         {
-            using var builder = new SKTextBlobBuilder();
-            builder.AddPositionedRun(((ushort[])run.Glyphs).AsSpan(), run.Font, ((SKPoint[])run.Positions).AsSpan());
-            using var blob = builder.Build();
-            if (blob is not null)
-            {
-                canvas.DrawText(blob, 0, 0, paint);
-            }
+            canvas.DrawText(blob, 0, 0, paint);
         }
     }
 }

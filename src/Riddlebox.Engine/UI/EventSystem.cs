@@ -16,7 +16,8 @@ namespace Riddlebox.Engine.UI;
 /// <para>Per finger, in the order of the touches: touch-down raycasts the point, the topmost hit picks
 /// the handlers by walking up from the hit object (the first object with a pointer-down handler gets
 /// the press, the first with a drag handler may get the drag), and a press anywhere but on the focused
-/// field ends its edit. Moving past <see cref="DragThresholdPixels"/> starts the drag; if another object
+/// field ends its edit. While the finger moves, the pressed object's buttons learn whether it is still
+/// over them (their press tint). Moving past <see cref="DragThresholdPixels"/> starts the drag; if another object
 /// than the pressed one takes the drag, the pressed one gets its release and no click. Lifting gives
 /// the release to the pressed object, a click when the finger is over the same object it pressed, and
 /// the drag its end. A cancelled touch gets the release and no click. Then the focused field reads the
@@ -128,16 +129,20 @@ public sealed class EventSystem : Behaviour
         }
         if (FocusedField is { } field)
         {
-            Scene.Guard(field, nameof(InputField.ProcessKeyboard), () => field.ProcessKeyboard(input));
+            RouteKeyboard(field);
         }
     }
+
+    // Kept apart from Process so its closure is only allocated when a field has the keyboard.
+    private void RouteKeyboard(InputField field) =>
+        Scene.Guard(field, nameof(InputField.ProcessKeyboard), () => field.ProcessKeyboard(Scene.Input));
 
     // ---- raycasts --------------------------------------------------------------------------
 
     /// <summary>
     /// Fills <paramref name="results"/> (cleared first) with every raycast-target graphic under the screen
     /// point, topmost first: later in hierarchy pre-order is on top. Only graphics that are active in the
-    /// hierarchy and enabled count, and none whose point lies outside an enabled <see cref="RectMask"/>
+    /// hierarchy and enabled count (and other enabled <see cref="IRaycastTarget"/> components), and none whose point lies outside an enabled <see cref="RectMask"/>
     /// above it. Each canvas is seen through its render camera. All layers are included; callers filter.
     /// Allocates nothing once the list has grown to its size.
     /// </summary>
@@ -177,13 +182,22 @@ public sealed class EventSystem : Behaviour
         }
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
+            switch (components[i])
             {
-                if (graphic.RaycastTarget && graphic.HitTest(point, camera))
-                {
-                    results.Add(new RaycastResult(node, graphic, depth));
-                }
-                depth++;
+                case Graphic { IsActiveAndEnabled: true } graphic:
+                    if (graphic.RaycastTarget && graphic.HitTest(point, camera))
+                    {
+                        results.Add(new RaycastResult(node, graphic, depth));
+                    }
+                    depth++;
+                    break;
+                case IRaycastTarget { RaycastTarget: true } and Behaviour { IsActiveAndEnabled: true } other:
+                    if (UIGeometry.RectangleContainsScreenPoint(node.Transform, point, camera))
+                    {
+                        results.Add(new RaycastResult(node, other, depth));
+                    }
+                    depth++;
+                    break;
             }
         }
         var children = node.Transform.Children;
@@ -245,6 +259,10 @@ public sealed class EventSystem : Behaviour
     {
         pointer.Delta = position - pointer.Position;
         pointer.Position = position;
+        if (pointer.PointerPress is { } pressed && pointer.Delta != Vector2.Zero)
+        {
+            TrackInside(pointer, pressed);
+        }
         if (pointer.PointerDrag is not { } drag)
         {
             return;
@@ -264,6 +282,22 @@ public sealed class EventSystem : Behaviour
         if (pointer.Dragging && pointer.Delta != Vector2.Zero)
         {
             Execute<IDragHandler>(drag, pointer, nameof(IDragHandler.OnDrag), static (h, e) => h.OnDrag(e));
+        }
+    }
+
+    // A pressed button shows its press tint only while the finger is over it.
+    private void TrackInside(PointerEventData pointer, GameObject pressed)
+    {
+        var hit = Topmost(pointer.Position);
+        pointer.PointerCurrentRaycast = hit;
+        var inside = hit.GameObject is { } over && over.Transform.IsChildOf(pressed.Transform);
+        var components = pressed.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Selectable selectable)
+            {
+                selectable.SetPointerInside(inside);
+            }
         }
     }
 

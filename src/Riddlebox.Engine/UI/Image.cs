@@ -132,20 +132,25 @@ public sealed class Image : Graphic
         corners[1] = MathF.PI - corners[0];
         corners[2] = -corners[1];
         corners[3] = -corners[0];
-        // Corners in sweep order: walk the swept angle and add each corner it passes.
-        var passed = new List<float>(4);
+        // Corners in sweep order: how far along the sweep each one lies, the passed ones sorted.
+        Span<float> passed = stackalloc float[4];
+        var count = 0;
         foreach (var corner in corners)
         {
             var along = Wrap((corner - start) * direction);
             if (along > 0 && along < sweep)
             {
-                passed.Add(along);
+                var i = count++;
+                for (; i > 0 && passed[i - 1] > along; i--)
+                {
+                    passed[i] = passed[i - 1];
+                }
+                passed[i] = along;
             }
         }
-        passed.Sort();
-        foreach (var along in passed)
+        for (var i = 0; i < count; i++)
         {
-            points.Add(OnBoundary(centre, half, start + along * direction));
+            points.Add(OnBoundary(centre, half, start + passed[i] * direction));
         }
         points.Add(OnBoundary(centre, half, start + sweep * direction));
         if (FillClockwise)

@@ -18,6 +18,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
 {
     private string _text = "";
     private int _characterLimit;
+    private ContentType _contentType = ContentType.Standard;
     private Label? _textComponent;
     private Graphic? _placeholder;
 
@@ -38,7 +39,19 @@ public sealed class InputField : Selectable, IPointerClickHandler
         }
     }
 
-    public ContentType ContentType { get; set; } = ContentType.Standard;
+    /// <summary>What the field accepts; changing it drops what the new type does not allow.</summary>
+    public ContentType ContentType
+    {
+        get => _contentType;
+        set
+        {
+            _contentType = value;
+            if (Validate(_text) != _text)
+            {
+                Text = _text;
+            }
+        }
+    }
 
     /// <summary>Most characters the text may hold; 0 means no limit.</summary>
     public int CharacterLimit

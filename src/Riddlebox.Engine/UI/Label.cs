@@ -54,7 +54,7 @@ public sealed class Label : Graphic
         get
         {
             var settings = Settings;
-            if (_layout is null || !ReferenceEquals(_layout.Text, _text) || _layout.Settings != settings)
+            if (_layout is null || !string.Equals(_layout.Text, _text, StringComparison.Ordinal) || _layout.Settings != settings)
             {
                 _layout = TextLayout.Compute(Fonts, _text, settings);
             }

@@ -19,7 +19,7 @@ public sealed class LineDrawer : Graphic
         RaycastTarget = false;
     }
 
-    public List<Vector2> Points { get; } = new();
+    public List<Vector2> Points { get; set; } = new();
 
     public float StartWidth { get; set; } = 1f;
 

@@ -5,7 +5,8 @@ namespace Riddlebox.Engine.UI;
 /// <summary>
 /// A scroll view: dragging moves <see cref="Content"/> inside <see cref="Viewport"/> along the allowed
 /// axes, clamped so the content always covers the viewport (content smaller than the viewport stays
-/// at the side its pivot names: a top pivot keeps it at the top). The viewport usually carries a
+/// at the side its pivot names: a top pivot keeps it at the top), also after the content changes size
+/// (checked in its update while no finger drags it). The viewport usually carries a
 /// <see cref="RectMask"/>. The content moves exactly with the finger; there is no inertia.
 /// </summary>
 public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
@@ -57,6 +58,15 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
                 content.Height > view.Height ? view.YMin - Math.Clamp(value.Y, 0, 1) * (content.Height - view.Height) : content.YMin);
             MoveContentBy(target - content.Min);
             Clamp();
+        }
+    }
+
+    // Content that changed size (tiles added, a grid refitted) is brought back inside the limits.
+    protected internal override void Update()
+    {
+        if (!_dragging)
+        {
+            Clamp(notify: true);
         }
     }
 

@@ -2,7 +2,8 @@ namespace Riddlebox.Engine.UI;
 
 /// <summary>
 /// The part buttons, toggles and input fields share: the interactable flag, the press state and the
-/// colour tint of their target graphic (normal, pressed while a finger holds it, disabled).
+/// colour tint of their target graphic (normal, pressed while the finger that pressed it is over it,
+/// disabled).
 /// </summary>
 /// <remarks>
 /// The tint is written to <see cref="TargetGraphic"/>'s <see cref="Graphic.Tint"/> whenever the state
@@ -22,7 +23,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
             _interactable = value;
             if (!value)
             {
-                IsPressed = false;
+                _pointerDown = false;
             }
             ApplyTint();
         }
@@ -45,8 +46,11 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     public Color DisabledColor { get; set; } = new(0.784f, 0.784f, 0.784f, 0.5f);
 
-    /// <summary>A finger pressed it and has not lifted yet.</summary>
-    public bool IsPressed { get; private set; }
+    private bool _pointerDown;
+    private bool _pointerInside;
+
+    /// <summary>A finger pressed it, has not lifted yet and is over it now.</summary>
+    public bool IsPressed => _pointerDown && _pointerInside;
 
     /// <summary>The tint for the current state.</summary>
     public Color CurrentTint => !IsInteractable() ? DisabledColor : IsPressed ? PressedColor : NormalColor;
@@ -64,7 +68,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     protected internal override void OnDisable()
     {
-        IsPressed = false;
+        _pointerDown = false;
         ApplyTint();
     }
 
@@ -72,15 +76,26 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     {
         if (IsInteractable())
         {
-            IsPressed = true;
+            _pointerDown = true;
+            _pointerInside = true;
             ApplyTint();
         }
     }
 
     public virtual void OnPointerUp(PointerEventData eventData)
     {
-        IsPressed = false;
+        _pointerDown = false;
         ApplyTint();
+    }
+
+    /// <summary>The event system tells a pressed selectable whether the finger is over it.</summary>
+    internal void SetPointerInside(bool inside)
+    {
+        if (_pointerInside != inside)
+        {
+            _pointerInside = inside;
+            ApplyTint();
+        }
     }
 
     protected void ApplyTint()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Riddlebox.Engine.Resources;
 using Riddlebox.Engine.Text;
+using SkiaSharp;
 
 namespace Riddlebox.Engine.Tests.Text;
 
@@ -171,5 +172,38 @@ public class TextLayoutTests
     public void The_same_text_and_settings_give_the_same_layout()
     {
         Assert.Equal(Lay("Riddle 谜题\nbox").Vertices, Lay("Riddle 谜题\nbox").Vertices);
+    }
+
+    [Fact]
+    public void Drawing_the_layout_puts_ink_inside_the_character_quads()
+    {
+        var r = Lay("ab 中", width: 200, height: 60);
+        using var surface = SKSurface.Create(new SKImageInfo(200, 60, SKColorType.Rgba8888, SKAlphaType.Premul));
+        surface.Canvas.Clear(SKColors.Transparent);
+        surface.Canvas.Translate(100, 30);
+        using var paint = new SKPaint { Color = SKColors.Black, IsAntialias = true };
+
+        r.Draw(surface.Canvas, paint);
+
+        using var pixels = surface.Snapshot().PeekPixels();
+        int Ink(int quad)
+        {
+            var v = 4 * quad;
+            var count = 0;
+            for (var x = (int)(r.Vertices[v].X + 100); x < (int)(r.Vertices[v + 1].X + 100); x++)
+            {
+                for (var y = (int)(30 - r.Vertices[v].Y); y < (int)(30 - r.Vertices[v + 2].Y); y++)
+                {
+                    if (x is >= 0 and < 200 && y is >= 0 and < 60 && pixels.GetPixelColor(x, y).Alpha > 128)
+                    {
+                        count++;
+                    }
+                }
+            }
+            return count;
+        }
+        Assert.True(Ink(0) > 10, "'a' is drawn in its quad");
+        Assert.True(Ink(3) > 10, "'中' is drawn in its quad");
+        Assert.Equal(0, Ink(2));
     }
 }

@@ -35,11 +35,14 @@ public class ButtonTests
     }
 
     [Fact]
-    public void Leaving_the_button_and_coming_back_before_lifting_still_clicks()
+    public void Leaving_the_button_drops_the_press_tint_and_coming_back_before_lifting_still_clicks()
     {
         _ui.Down(On);
         _ui.MoveTo(Off);
+        Assert.False(_button.IsPressed);
+        Assert.Equal(_button.NormalColor, _image.Tint);
         _ui.MoveTo(On);
+        Assert.Equal(_button.PressedColor, _image.Tint);
         _ui.Up();
 
         Assert.Equal(1, _clicks);

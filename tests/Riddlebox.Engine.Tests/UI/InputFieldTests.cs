@@ -107,6 +107,16 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void Switching_to_integers_drops_what_an_integer_cannot_hold()
+    {
+        _field.Text = "a1-2";
+
+        _field.ContentType = ContentType.IntegerNumber;
+
+        Assert.Equal("12", _field.Text);
+    }
+
+    [Fact]
     public void Backspace_removes_the_character_before_the_caret()
     {
         Focus();

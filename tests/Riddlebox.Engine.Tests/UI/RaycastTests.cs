@@ -154,4 +154,24 @@ public class RaycastTests
 
         Assert.Single(_hits);
     }
+
+    [Fact]
+    public void Other_raycast_targets_are_hit_with_their_rectangle_in_draw_order()
+    {
+        _ui.Add<Image>("Back", Vector2.Zero, new Vector2(300, 300));
+        var skeleton = _ui.Add<PictureLike>("TitleAni", Vector2.Zero, new Vector2(100, 100));
+
+        _ui.Events.RaycastAll(_ui.Screen(Vector2.Zero), _hits);
+        Assert.Equal(["TitleAni", "Back"], _hits.Select(h => h.GameObject.Name));
+        Assert.Same(skeleton, _hits[0].Target);
+        Assert.Null(_hits[0].Graphic);
+
+        skeleton.RaycastTarget = false;
+        Assert.Equal(["Back"], HitsAt(Vector2.Zero));
+    }
+
+    private sealed class PictureLike : Behaviour, IRaycastTarget
+    {
+        public bool RaycastTarget { get; set; } = true;
+    }
 }

@@ -138,4 +138,18 @@ public class ScrollRectTests
         Assert.Equal(1, clicks);
         Assert.Equal(0f, _content.AnchoredPosition.Y);
     }
+
+    [Fact]
+    public void Content_that_shrinks_after_scrolling_is_brought_back_on_the_next_frame()
+    {
+        Drag(new Vector2(0, 600));
+        var moves = new List<Vector2>();
+        _scroll.OnValueChanged.AddListener(moves.Add);
+
+        _content.SizeDelta = new Vector2(300, 500);
+        _ui.Tick();
+
+        Assert.Equal(200f, _content.AnchoredPosition.Y, 3);
+        Assert.Equal(0f, Assert.Single(moves).Y, 3);
+    }
 }

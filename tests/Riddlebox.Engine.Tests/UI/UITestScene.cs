@@ -80,6 +80,13 @@ internal sealed class UITestScene : IInputSource
         Tick();
     }
 
+    /// <summary>The finger disappears from the input without lifting (a host losing its window).</summary>
+    public void Vanish(int finger = 0)
+    {
+        _down.Remove(finger);
+        Tick();
+    }
+
     public void Tap(Vector2 screen)
     {
         Down(screen);
