@@ -82,7 +82,7 @@ public sealed class AnimationPlayer : Behaviour
 
     protected internal override void Update()
     {
-        if (_playback is { IsComplete: false } playback)
+        if (_playback is { } playback && (!playback.IsComplete || playback.IsFresh))
         {
             playback.Advance(Time.DeltaTime * Speed, Color.White, _isCurrent);
         }

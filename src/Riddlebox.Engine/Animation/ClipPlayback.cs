@@ -29,6 +29,9 @@ internal sealed class ClipPlayback(ClipBinding binding, bool loop, float start, 
     /// <summary>A clip that does not loop has reached its end.</summary>
     public bool IsComplete => !Loop && Time >= Duration;
 
+    /// <summary>Not advanced yet: even a clip of no length gets one advance, for its events at the start.</summary>
+    public bool IsFresh => _fresh;
+
     /// <summary>The clip time to show: start + time, wrapped when looping, held at the end otherwise.</summary>
     public float SampleTime
     {
@@ -61,8 +64,13 @@ internal sealed class ClipPlayback(ClipBinding binding, bool loop, float start, 
         Time = Math.Max(Time, to);
         Apply(tint);
         var duration = Duration;
-        if (duration <= 0 || Clip.Events.Count == 0 || (to <= from && !includeFrom))
+        if (Clip.Events.Count == 0 || (to <= from && !includeFrom))
         {
+            return;
+        }
+        if (duration <= 0)
+        {
+            FireAtStart(includeFrom, isCurrent);
             return;
         }
         var firstCycle = Loop ? (long)Math.Floor(from / duration) : 0;
@@ -85,6 +93,26 @@ internal sealed class ClipPlayback(ClipBinding binding, bool loop, float start, 
                     {
                         return;
                     }
+                }
+            }
+        }
+    }
+
+    // A held pose (start = end) passes only the events standing exactly there, once.
+    private void FireAtStart(bool first, Func<ClipPlayback, bool> isCurrent)
+    {
+        if (!first)
+        {
+            return;
+        }
+        for (var i = 0; i < Clip.Events.Count; i++)
+        {
+            if (Clip.Events[i].Time == Start)
+            {
+                Binding.Fire(i);
+                if (!isCurrent(this))
+                {
+                    return;
                 }
             }
         }

@@ -70,7 +70,8 @@ public sealed class SkeletonAnimation : Behaviour
     // The first tint remembers each part's own colour, so changing the tint again never compounds.
     private void ApplyTint()
     {
-        if (IsDestroyed)
+        // Until a tint other than white is asked for, the parts keep colours of their own.
+        if (IsDestroyed || (_untinted.Count == 0 && _color == Color.White))
         {
             return;
         }

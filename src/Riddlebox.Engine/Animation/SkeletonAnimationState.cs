@@ -7,9 +7,14 @@ namespace Riddlebox.Engine.Animation;
 public sealed class SkeletonAnimationState
 {
     private readonly SkeletonAnimation _owner;
+    private readonly Func<ClipPlayback, bool> _isCurrent;
     private TrackEntry? _current;
 
-    internal SkeletonAnimationState(SkeletonAnimation owner) => _owner = owner;
+    internal SkeletonAnimationState(SkeletonAnimation owner)
+    {
+        _owner = owner;
+        _isCurrent = p => ReferenceEquals(_current?.Playback, p);
+    }
 
     /// <summary>
     /// Plays the animation <paramref name="animationName"/> on track 0 from its start, replacing what
@@ -53,13 +58,13 @@ public sealed class SkeletonAnimationState
         {
             return;
         }
-        if (entry.IsComplete)
+        if (entry.IsComplete && !entry.Playback.IsFresh)
         {
             // Held: the pose is shown again in case its start or end time was moved.
             entry.Playback.Apply(_owner.Color);
             return;
         }
-        entry.Playback.Advance(dt, _owner.Color, p => ReferenceEquals(_current?.Playback, p));
+        entry.Playback.Advance(dt, _owner.Color, _isCurrent);
         if (entry.IsComplete && !entry.CompleteRaised && ReferenceEquals(_current, entry))
         {
             entry.CompleteRaised = true;

@@ -55,7 +55,8 @@ public static class ComponentTypes
         {
             if (!ByName.TryGetValue(name, out var found))
             {
-                problem = $"unknown component type '{name}': expected a component class of the engine or of a registered game assembly";
+                var hint = NameSuggestion.Nearest(name, ByName.Keys.Where(k => !k.Contains('.'))) is { } near ? $" (did you mean '{near}'?)" : "";
+                problem = $"unknown component type '{name}'{hint}: expected a component class of the engine or of a registered game assembly";
                 return null;
             }
             if (found.Count > 1)

@@ -7,8 +7,8 @@ namespace Riddlebox.Engine.Templates;
 /// <summary>
 /// Copies a live scene object with its branch: names, active flags, layers, rect values and components.
 /// Component members (public fields and public read-write properties) are copied shallowly, except that
-/// references to objects and components inside the copied branch, directly or in lists and arrays,
-/// point to their copies. Private state is not copied: a component starts again from its own Awake.
+/// lists and arrays are new ones (so the copy never shares a list with its original) and references to
+/// objects and components inside the copied branch, directly or in lists and arrays, point to their copies. Private state is not copied: a component starts again from its own Awake.
 /// </summary>
 /// <remarks>The copy is built like a template instance: every member is set before any Awake runs.</remarks>
 public static class GameObjectCloner
@@ -109,15 +109,14 @@ public static class GameObjectCloner
                 return null;
             case GameObject or Component:
                 return map.TryGetValue(value, out var copy) ? copy : value;
-            case Array array when array.Rank == 1 && HoldsSceneReferences(array.GetType().GetElementType()!):
+            case Array array when array.Rank == 1:
                 var newArray = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
                 for (var i = 0; i < array.Length; i++)
                 {
                     newArray.SetValue(Remap(array.GetValue(i), map), i);
                 }
                 return newArray;
-            case IList list when value.GetType() is { IsGenericType: true } t && t.GetGenericTypeDefinition() == typeof(List<>)
-                                 && HoldsSceneReferences(t.GetGenericArguments()[0]):
+            case IList list when value.GetType() is { IsGenericType: true } t && t.GetGenericTypeDefinition() == typeof(List<>):
                 var newList = (IList)Activator.CreateInstance(t)!;
                 foreach (var item in list)
                 {
@@ -128,9 +127,6 @@ public static class GameObjectCloner
                 return value;
         }
     }
-
-    private static bool HoldsSceneReferences(Type element) =>
-        element == typeof(GameObject) || typeof(Component).IsAssignableFrom(element) || element.IsInterface || element == typeof(object);
 
     // Members of the engine's base classes are the engine's own state (Enabled excepted), not data to copy.
     private static MemberInfo[] MembersOf(Type type) => MembersByType.GetOrAdd(type, static t =>

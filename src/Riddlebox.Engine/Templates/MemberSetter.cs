@@ -61,23 +61,9 @@ internal sealed class MemberSetter
         return best;
     }
 
-    /// <summary>Names of settable members that differ from <paramref name="name"/> only in case, for hints.</summary>
-    public static string? SuggestionFor(Type type, string name)
-    {
-        foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
-        {
-            if (string.Equals(f.Name, name, StringComparison.OrdinalIgnoreCase))
-            {
-                return f.Name;
-            }
-        }
-        foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
-        {
-            if (p.SetMethod is { IsPublic: true } && string.Equals(p.Name, name, StringComparison.OrdinalIgnoreCase))
-            {
-                return p.Name;
-            }
-        }
-        return null;
-    }
+    /// <summary>The settable member whose name is nearest <paramref name="name"/> (a slip of case or up to two letters), for hints.</summary>
+    public static string? SuggestionFor(Type type, string name) =>
+        NameSuggestion.Nearest(name,
+            type.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => !f.IsInitOnly).Select(f => f.Name)
+                .Concat(type.GetProperties(BindingFlags.Public | BindingFlags.Instance).Where(p => p.SetMethod is { IsPublic: true }).Select(p => p.Name)));
 }

@@ -110,6 +110,19 @@ public class AnimationPlayerTests
     }
 
     [Fact]
+    public void A_clip_of_no_length_still_fires_its_event_once()
+    {
+        var (scene, player, sink, _, _) = Build();
+        player.Clips.Add(AnimationClip.Parse("events:\n  - { time: 0, method: Tick }", "blink.clip.yaml"));
+
+        player.Play("blink");
+        Run(scene, 3);
+
+        Assert.Equal(["Tick@0.1"], sink.Calls);
+        Assert.False(player.IsPlaying);
+    }
+
+    [Fact]
     public void An_event_that_starts_another_clip_ends_the_first_clips_events()
     {
         var (scene, player, sink, _, _) = Build();

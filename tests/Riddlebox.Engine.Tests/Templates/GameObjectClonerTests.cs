@@ -43,11 +43,14 @@ public class GameObjectClonerTests
         var source = new GameObject("Source", scene);
         var probe = source.AddComponent<Probe>();
         probe.Count = 5;
+        probe.Numbers = [1, 2];
         probe.Enabled = false;
 
         var copy = GameObjectCloner.Clone(source, null).GetComponent<Probe>()!;
 
         Assert.Equal(5, copy.CountAtAwake);
+        Assert.Equal([1, 2], copy.Numbers);
+        Assert.NotSame(probe.Numbers, copy.Numbers); // adding to one list must not change the other
         Assert.False(copy.Enabled);
         Assert.Equal(["Awake"], copy.Journal); // disabled: no OnEnable
     }

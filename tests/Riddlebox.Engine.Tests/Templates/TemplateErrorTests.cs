@@ -8,9 +8,11 @@ public class TemplateErrorTests
     [Theory]
     // what is wrong                                     line  words the message must have
     [InlineData("name: A\nNoSuchWidget: {}", 2, "unknown component type 'NoSuchWidget'")]
+    [InlineData("name: A\nPorbe: {}", 2, "unknown component type 'Porbe' (did you mean 'Probe'?)")]
     [InlineData("name: A\ncomponents:\n  - Probe: {}\n  - Nope: {}", 4, "unknown component type 'Nope'")]
     [InlineData("name: A\nProbe:\n  Cont: 3", 3, "Probe has no public field or settable property 'Cont'")]
     [InlineData("name: A\nProbe:\n  count: 3", 3, "did you mean 'Count'?")]
+    [InlineData("name: A\nProbe:\n  Titel: x", 3, "did you mean 'Title'?")]
     [InlineData("name: A\nProbe:\n  Journal: []", 3, "no public field or settable property 'Journal'")]
     [InlineData("name: A\nProbe:\n  Count: lots", 3, "Probe.Count: expected a whole number, found 'lots'")]
     [InlineData("name: A\nProbe:\n  Count: 1.5", 3, "expected a whole number")]
