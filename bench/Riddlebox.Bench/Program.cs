@@ -1,31 +1,32 @@
+using System.Reflection;
+
 namespace Riddlebox.Bench;
 
-/// <summary>
-/// Benchmark commands: <c>dotnet run -c Release --project bench/Riddlebox.Bench -- frame|instantiate|prefs</c>.
-/// Each benchmark lives in its own file and prints its figures; this only dispatches.
-/// </summary>
+/// <summary>Runs the benchmark named by the first argument; without one, lists them.</summary>
 public static class Program
 {
-    private static readonly Dictionary<string, (string About, Func<string[], int> Run)> Commands = new(StringComparer.Ordinal)
-    {
-        ["frame"] = ("a headless frame of a 500-object scene: time and bytes allocated per frame", FrameBenchmark.Run),
-        ["instantiate"] = ("instantiating a parsed 200-object template", InstantiateBenchmark.Run),
-        ["desktop-startup"] = ("process start to first frame and peak memory, against a bare Raylib-cs window (display needed)", DesktopStartupBenchmark.Run),
-        ["desktop-frame"] = ("update and draw of 200 images and 20 labels in the window, p99 (display needed)", DesktopFrameBenchmark.Run),
-        ["bare-window"] = ("the bare window desktop-startup compares with", BareWindow.Run),
-    };
-
     public static int Main(string[] args)
     {
-        if (args.Length == 0 || !Commands.TryGetValue(args[0], out var command))
+        var benchmarks = typeof(Program).Assembly.GetTypes()
+            .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
+            .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
+            .OrderBy(b => b.Name, StringComparer.Ordinal)
+            .ToList();
+        if (args.Length == 0 || args[0] is "-h" or "--help")
         {
-            Console.Error.WriteLine(args.Length == 0 ? "name a benchmark:" : $"unknown benchmark '{args[0]}'; the benchmarks are:");
-            foreach (var (name, (about, _)) in Commands)
+            Console.WriteLine("usage: Riddlebox.Bench COMMAND [options]");
+            foreach (var b in benchmarks)
             {
-                Console.Error.WriteLine($"  {name,-12} {about}");
+                Console.WriteLine($"  {b.Name,-12} {b.Description}");
             }
+            return args.Length == 0 ? 2 : 0;
+        }
+        var chosen = benchmarks.FirstOrDefault(b => b.Name == args[0]);
+        if (chosen is null)
+        {
+            Console.Error.WriteLine($"unknown benchmark '{args[0]}'; known: {string.Join(", ", benchmarks.Select(b => b.Name))}");
             return 2;
         }
-        return command.Run(args[1..]);
+        return chosen.Run(args[1..]);
     }
 }

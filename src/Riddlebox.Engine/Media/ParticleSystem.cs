@@ -25,6 +25,7 @@ public sealed class ParticleSystem : Behaviour
     private double _emitDebt;
     private uint _random;
     private bool _burstDue;
+    private int _maxParticles = 100;
 
     /// <summary>Seconds each particle lives.</summary>
     public float StartLifetime { get; set; } = 1f;
@@ -49,7 +50,20 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Particles emitted at once when a cycle starts.</summary>
     public int Burst { get; set; }
 
-    public int MaxParticles { get; set; } = 100;
+    /// <summary>The most particles alive at once. Changing it while playing keeps as many live particles as fit.</summary>
+    public int MaxParticles
+    {
+        get => _maxParticles;
+        set
+        {
+            _maxParticles = Math.Max(0, value);
+            if (_particles.Length != 0 && _particles.Length != _maxParticles)
+            {
+                Array.Resize(ref _particles, _maxParticles);
+                _count = Math.Min(_count, _maxParticles);
+            }
+        }
+    }
 
     /// <summary>Mean emission direction in degrees, counter-clockwise from +x (90 is up).</summary>
     public float Direction { get; set; } = 90f;
@@ -86,9 +100,9 @@ public sealed class ParticleSystem : Behaviour
         {
             return;
         }
-        if (_particles.Length != Math.Max(0, MaxParticles))
+        if (_particles.Length != _maxParticles)
         {
-            _particles = new Particle[Math.Max(0, MaxParticles)];
+            _particles = new Particle[_maxParticles];
             _count = 0;
         }
         _random = (uint)Seed == 0 ? 0x9E3779B9u : (uint)Seed;

@@ -50,9 +50,13 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
     {
         FilePath = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(FilePath);
-        if (!string.IsNullOrEmpty(folder))
+        try
         {
-            Directory.CreateDirectory(folder);
+            Directory.CreateDirectory(folder!);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"preference store {FilePath}: its folder could not be created ({ex.Message})", ex);
         }
 
         _connection = OpenChecked(log, now ?? (() => DateTime.Now));
@@ -65,6 +69,24 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
         _delete = Command($"DELETE FROM {TableName} WHERE key = $key");
         _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
         _deleteAll = Command($"DELETE FROM {TableName}");
+    }
+
+    /// <summary>
+    /// The store in <paramref name="path"/>, or, when that file cannot be opened at all, an in-memory
+    /// store for this run with an error on the log saying so: the game still starts, and the player
+    /// is told why nothing is kept.
+    /// </summary>
+    public static IPreferenceStore OpenOrMemory(string path, Log log, Func<DateTime>? now = null)
+    {
+        try
+        {
+            return new SqlitePreferenceStore(path, log, now);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"{ex.Message}; preferences are kept in memory for this run only");
+            return new MemoryPreferenceStore(log);
+        }
     }
 
     /// <summary>The full name of the store file.</summary>
@@ -149,6 +171,11 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
         catch (SqliteException ex) when (ex.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
         {
             problem = ex.Message;
+        }
+        catch (SqliteException ex)
+        {
+            connection?.Dispose();
+            throw new IOException($"preference store {FilePath} could not be opened: {ex.Message}", ex);
         }
         if (problem is null)
         {

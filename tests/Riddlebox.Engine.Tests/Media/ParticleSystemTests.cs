@@ -157,6 +157,11 @@ public sealed class ParticleSystemTests
 
         Frames(3);
         Assert.Equal(5, system.ParticleCount);
+        system.MaxParticles = 3;
+        Assert.Equal(3, system.ParticleCount);
+        system.MaxParticles = 8;
+        Frames(1);
+        Assert.Equal(8, system.ParticleCount);
 
         system.Stop(clear: true);
         Frames(1);

@@ -167,4 +167,20 @@ public sealed class SqlitePreferenceStoreTests : PreferenceStoreContract, IDispo
         store.SetInt("a", 1);
         Assert.Equal(1, store.GetInt("a"));
     }
+
+    [Fact]
+    public void A_store_that_cannot_be_opened_at_all_falls_back_to_memory_with_an_error()
+    {
+        File.WriteAllText(_folder.File("not-a-folder"), "a file where the data folder should be");
+        var path = Path.Combine(_folder.File("not-a-folder"), "prefs.db");
+
+        var store = SqlitePreferenceStore.OpenOrMemory(path, Log);
+
+        Assert.IsType<MemoryPreferenceStore>(store);
+        store.SetInt("ActionLevel", 4);
+        Assert.Equal(4, store.GetInt("ActionLevel"));
+        var error = Assert.Single(Captured.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("not-a-folder", error.Message);
+        Assert.Contains("in memory for this run only", error.Message);
+    }
 }
