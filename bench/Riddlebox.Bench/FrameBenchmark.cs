@@ -1,6 +1,8 @@
 using System.Numerics;
 using Riddlebox.Engine;
 using Riddlebox.Engine.Hosting;
+using Riddlebox.Engine.Resources;
+using Riddlebox.Engine.UI;
 
 namespace Riddlebox.Bench;
 
@@ -9,17 +11,21 @@ namespace Riddlebox.Bench;
 /// behaviours (spinning, bobbing, blinking on a delayed call), a finger held down the whole time.
 /// Goal: at most 0.5 ms per frame and nothing allocated in a steady frame.
 /// </summary>
-public static class FrameBenchmark
+public sealed class FrameBenchmark : IBenchmark
 {
     private const int Objects = 500;
     private const int WarmupFrames = 600;
     private const int MeasuredFrames = 20_000;
     private const double GoalMs = 0.5;
 
-    public static int Run(string[] args)
+    public string Name => "frame";
+
+    public string Description => "a headless frame of a 500-object scene (goal <= 0.5 ms, 0 bytes allocated)";
+
+    public int Run(string[] args)
     {
         var host = new HeadlessHost(new EngineOptions { CallbackErrors = CallbackErrorPolicy.Rethrow });
-        var count = Build(host.Scene);
+        var count = Build(host.Scene, host.Scene.Resources.Load<Sprite>("Samples/Star"));
         host.Input.TouchDown(0, new Vector2(300, 600));
 
         host.Step(WarmupFrames);
@@ -30,10 +36,10 @@ public static class FrameBenchmark
     }
 
     /// <summary>Builds the scene and returns the number of scene objects in it.</summary>
-    public static int Build(Scene scene)
+    public static int Build(Scene scene, Sprite? sprite)
     {
-        var canvas = new GameObject("Canvas", scene);
-        canvas.Transform.SizeDelta = new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight);
+        var canvas = new GameObject("Canvas", scene) { Layer = GameObject.UILayer };
+        canvas.AddComponent<Canvas>();
         var count = 1;
         var group = 0;
         while (count < Objects)
@@ -51,7 +57,7 @@ public static class FrameBenchmark
                 var item = new GameObject($"Item{group}_{i}", panel.Transform) { Layer = GameObject.UILayer };
                 item.Transform.AnchoredPosition = new Vector2(i % 3 * 30 - 30, i / 3 * 40 - 40);
                 item.Transform.SizeDelta = new Vector2(28, 36);
-                BenchVisuals.Add(item, i);
+                BenchVisuals.Add(item, i, sprite);
                 if (i == 4 && group % 3 == 0)
                 {
                     item.AddComponent<Spinner>();

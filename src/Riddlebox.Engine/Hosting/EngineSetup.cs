@@ -1,5 +1,7 @@
+using Riddlebox.Engine.Media;
 using Riddlebox.Engine.Resources;
 using Riddlebox.Engine.Storage;
+using Riddlebox.Engine.UI;
 
 namespace Riddlebox.Engine.Hosting;
 
@@ -8,7 +10,8 @@ public static class EngineSetup
 {
     /// <summary>
     /// A new scene with, in this order: log sinks and callback error policy, screen size, resources over
-    /// the assets root, preference store, platform services. Nothing has run yet; the first
+    /// the assets root with the sprite, template and clip loaders, preference store, platform services,
+    /// audio, video and 2D triggers, and the UI event system. Nothing else has run yet; the first
     /// <see cref="Scene.Tick"/> is the first frame.
     /// </summary>
     /// <exception cref="DirectoryNotFoundException">no assets folder was given or found.</exception>
@@ -29,12 +32,20 @@ public static class EngineSetup
         {
             throw new DirectoryNotFoundException($"the assets folder '{assets}' does not exist");
         }
-        scene.Services.Set(new ResourceManager(assets, scene.Log));
+        ResourceInstaller.Install(scene, assets);
 
         scene.Services.Set(options.Preferences ?? new MemoryPreferenceStore(scene.Log));
         if (options.Platform is not null)
         {
             scene.Services.Set(options.Platform);
+        }
+        // After the resources: the installer registers the audio and video loaders on them.
+        MediaInstaller.Install(scene, options.Audio, options.Video);
+
+        if (options.CreateEventSystem)
+        {
+            var events = EventSystem.Create(scene);
+            scene.DontDestroyOnLoad(events.GameObject);
         }
         return scene;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Riddlebox.Engine.Platform;
+using Riddlebox.Engine.UI;
 
 namespace Riddlebox.Engine.Hosting;
 
@@ -97,6 +98,14 @@ public sealed class HeadlessHost
         }
     }
 
+    /// <summary>Runs frames until an active object of this name exists, and returns it.</summary>
+    /// <exception cref="TimeoutException">none appeared within <paramref name="timeoutSeconds"/>.</exception>
+    public GameObject RunUntilFound(string objectName, float timeoutSeconds)
+    {
+        RunUntil(() => Scene.Find(objectName) is not null, timeoutSeconds, $"an active object named '{objectName}'");
+        return Scene.Find(objectName)!;
+    }
+
     /// <summary>Queues a platform message (as a native callback would) and runs the frame that delivers it.</summary>
     public void SendMessage(string objectName, string methodName, string argument)
     {
@@ -109,28 +118,26 @@ public sealed class HeadlessHost
     public GameObject Find(string name) =>
         Scene.Find(name) ?? throw new InvalidOperationException($"no active scene object named '{name}'");
 
-    /// <summary>A world (canvas) point in screen pixels: the canvas is centred in the viewport and scaled to its height.</summary>
-    public Vector2 WorldToScreen(Vector3 world)
-    {
-        var screen = Scene.Screen;
-        return new Vector2(screen.Width / 2f, screen.Height / 2f) + new Vector2(world.X, world.Y) * screen.ScaleFactor;
-    }
+    /// <summary>
+    /// A world (canvas) point in screen pixels, seen through the render camera of the scene's first canvas
+    /// (or, without one, with the canvas centred in the viewport and scaled to its height).
+    /// </summary>
+    public Vector2 WorldToScreen(Vector3 world) => UIGeometry.WorldToScreen(Scene, world, SceneCamera());
 
-    /// <summary>A screen point in world (canvas) units, z = 0.</summary>
-    public Vector3 ScreenToWorld(Vector2 point)
-    {
-        var screen = Scene.Screen;
-        var world = (point - new Vector2(screen.Width / 2f, screen.Height / 2f)) / screen.ScaleFactor;
-        return new Vector3(world, 0);
-    }
+    /// <summary>A screen point in world (canvas) units, z = 0, the inverse of <see cref="WorldToScreen"/>.</summary>
+    public Vector3 ScreenToWorld(Vector2 point) => new(UIGeometry.ScreenToWorld(Scene, point, SceneCamera()), 0);
 
     /// <summary>The screen point at the centre of the named object's world rectangle.</summary>
     public Vector2 ScreenPointOf(string objectName) => ScreenPointOf(Find(objectName));
 
+    /// <summary>The screen point at the centre of the object's world rectangle, seen through its canvas's camera.</summary>
     public Vector2 ScreenPointOf(GameObject target)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
         target.Transform.GetWorldCorners(corners);
-        return WorldToScreen((corners[0] + corners[2]) / 2);
+        var camera = Canvas.Of(target.Transform)?.RenderCamera ?? SceneCamera();
+        return UIGeometry.WorldToScreen(Scene, (corners[0] + corners[2]) / 2, camera);
     }
+
+    private Camera? SceneCamera() => Scene.FindObjectOfType<Canvas>()?.RenderCamera;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Riddlebox.Engine.UI;
 
 namespace Riddlebox.Engine.Hosting;
 
@@ -65,6 +66,36 @@ public static class TouchGestures
         }
 
         public void TapWorld(Vector3 point) => host.TapScreen(host.WorldToScreen(point));
+
+        /// <summary>
+        /// Taps the named button, after checking that a tap there reaches it: the object has a button that is
+        /// interactable, and the topmost UI element under its centre is the button's object or inside it.
+        /// </summary>
+        /// <exception cref="InvalidOperationException">any of these does not hold; the message says which and what is in the way.</exception>
+        public void ClickButton(string objectName)
+        {
+            var target = host.Find(objectName);
+            var button = target.GetComponent<Button>()
+                ?? throw new InvalidOperationException($"'{target.Path}' has no button to click");
+            if (!button.IsInteractable())
+            {
+                throw new InvalidOperationException($"the button on '{target.Path}' is not interactable");
+            }
+            var point = host.ScreenPointOf(target);
+            var events = host.Scene.EventSystem
+                ?? throw new InvalidOperationException($"cannot click '{target.Path}': the scene has no event system");
+            var hits = new List<RaycastResult>();
+            events.RaycastAll(point, hits);
+            if (hits.Count == 0)
+            {
+                throw new InvalidOperationException($"nothing under the centre of '{target.Path}' at {point} takes a tap (no raycast target there)");
+            }
+            if (!hits[0].GameObject.Transform.IsChildOf(target.Transform))
+            {
+                throw new InvalidOperationException($"'{hits[0].GameObject.Path}' lies over the centre of '{target.Path}' at {point}, so a tap would not reach it");
+            }
+            host.TapScreen(point);
+        }
 
         /// <summary>Finger held still on the object for <paramref name="seconds"/> between the frame it comes down and the frame it lifts.</summary>
         public void Hold(string objectName, float seconds) => host.HoldScreen(host.ScreenPointOf(objectName), seconds);

@@ -18,7 +18,7 @@ public sealed class GameTime
 
     public double UnscaledTime { get; private set; }
 
-    /// <summary>Frames completed before this one; 1 during the first frame.</summary>
+    /// <summary>Frames begun so far: 1 during the first frame, 2 during the second.</summary>
     public int FrameCount { get; private set; }
 
     /// <summary>Game time runs at this rate; 0 pauses timers, delayed calls and clips.</summary>

@@ -110,8 +110,8 @@ public sealed class Scene
 
     private void DeliverMessages()
     {
-        // Delivery lives in its own method: the closure it needs would otherwise be allocated on every
-        // frame, messages or not.
+        // The delivery lives in its own method: its closure would otherwise be allocated on every frame,
+        // even when no message is waiting.
         while (_messages.TryDequeue(out var message))
         {
             Deliver(message);
