@@ -7,9 +7,13 @@ namespace Riddlebox.Bench;
 /// The yardstick of the start-up benchmark: a bare Raylib-cs window opened with the same flags and
 /// size as the game's, which clears itself for a number of frames and marks its first one.
 /// </summary>
-public static class BareWindow
+public sealed class BareWindow : IBenchmark
 {
-    public static int Run(string[] args)
+    public string Name => "bare-window";
+
+    public string Description => "the bare Raylib-cs window desktop-startup compares with";
+
+    public int Run(string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 30;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);

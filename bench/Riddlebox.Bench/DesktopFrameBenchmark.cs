@@ -16,15 +16,19 @@ namespace Riddlebox.Bench;
 /// 200 vector images (a quarter of them turning every frame) and 20 labels, Latin and Chinese.
 /// Goal: p99 at most 4 ms, and no rasterising once every size has been seen. Needs a display.
 /// </summary>
-public static class DesktopFrameBenchmark
+public sealed class DesktopFrameBenchmark : IBenchmark
 {
+    public string Name => "desktop-frame";
+
+    public string Description => "update and draw of 200 images and 20 labels in the window, p99 (display needed)";
+
     private const int Images = 200;
     private const int Labels = 20;
     private const int WarmupFrames = 120;
     private const int MeasuredFrames = 2000;
     private const double GoalP99Ms = 4.0;
 
-    public static int Run(string[] args)
+    public int Run(string[] args)
     {
         var scene = EngineSetup.CreateScene(new EngineOptions());
         ResourceInstaller.Register(scene.Resources);

@@ -8,15 +8,19 @@ namespace Riddlebox.Bench;
 /// launched as a new process, same window size and flags): time from process start to the first frame
 /// on screen, and peak resident memory. Goal: both at most 1.5 times the bare window's. Needs a display.
 /// </summary>
-public static class DesktopStartupBenchmark
+public sealed class DesktopStartupBenchmark : IBenchmark
 {
+    public string Name => "desktop-startup";
+
+    public string Description => "process start to first frame and peak memory, against a bare Raylib-cs window (display needed)";
+
     public const int WindowWidth = 900;
     public const int WindowHeight = 900;
     private const int Runs = 7;
     private const int Frames = 30;
     private const double GoalRatio = 1.5;
 
-    public static int Run(string[] args)
+    public int Run(string[] args)
     {
         var bench = Path.Combine(AppContext.BaseDirectory, "Riddlebox.Bench");
         var game = Path.Combine(AppContext.BaseDirectory, "Riddlebox");

@@ -41,11 +41,12 @@ public sealed class SceneSession : IDisposable
         {
             AssetsRoot = assets,
             LogSinks = [logFile, new WarningConsoleSink(error)],
+            // Scenes bring their own event system, as the game's start scene does.
+            CreateEventSystem = false,
         });
         // Opening the store is slow the first time in a process; it goes on beside the template's parse,
         // and the store is in place before any object of the scene exists.
         var opening = Task.Run(() => new SqlitePreferenceStore(Path.Combine(dataFolder, SqlitePreferenceStore.DefaultFileName), scene.Log));
-        ResourceInstaller.Register(scene.Resources);
         if (fonts is not null)
         {
             scene.Services.Set(fonts.GetAwaiter().GetResult());
