@@ -11,6 +11,9 @@ public sealed class RaylibDeviceReader : IDeviceReader
 {
     private readonly List<Key> _keys = new();
 
+    /// <summary>This frame's key presses; the window reads them once per frame.</summary>
+    public PressedKeys Keys { get; } = new();
+
     /// <summary>The game's place in the window this frame.</summary>
     public PixelRect Game { get; set; }
 
@@ -52,13 +55,9 @@ public sealed class RaylibDeviceReader : IDeviceReader
             UpsideDownPressed: panel.UpsideDownPressed || Pressed(KeyboardKey.U),
             ShakePressed: panel.ShakePressed || Pressed(KeyboardKey.S));
 
-        var up = Panel.VolumeUp + Count(KeyboardKey.PageUp, KeyboardKey.KpAdd) + (Pressed(KeyboardKey.Equal) && shift ? 1 : 0);
+        // '+' shares its key with '=' on most layouts; either way it is volume up, Shift or not.
+        var up = Panel.VolumeUp + Count(KeyboardKey.PageUp, KeyboardKey.KpAdd, KeyboardKey.Equal);
         var down = Panel.VolumeDown + Count(KeyboardKey.PageDown, KeyboardKey.KpSubtract, KeyboardKey.Minus);
-        // '=' without Shift is where '+' lives; take it as volume up too rather than make people chord.
-        if (Pressed(KeyboardKey.Equal) && !shift)
-        {
-            up++;
-        }
 
         _keys.Clear();
         var text = "";
@@ -66,7 +65,7 @@ public sealed class RaylibDeviceReader : IDeviceReader
         {
             foreach (var (raylibKey, key) in KeyboardMap.Keys)
             {
-                if (Raylib.IsKeyPressed(raylibKey) || Raylib.IsKeyPressedRepeat(raylibKey))
+                if (Keys.PressedOrRepeated(raylibKey))
                 {
                     _keys.Add(key);
                 }
@@ -82,7 +81,7 @@ public sealed class RaylibDeviceReader : IDeviceReader
         return new DeviceFrame(pointer, motion, _keys.ToArray(), text, up, down);
     }
 
-    private bool Pressed(KeyboardKey key) => !KeyboardBlocked && Raylib.IsKeyPressed(key);
+    private bool Pressed(KeyboardKey key) => !KeyboardBlocked && Keys.Contains(key);
 
     private int Count(params KeyboardKey[] keys) => keys.Count(Pressed);
 }

@@ -188,16 +188,17 @@ public sealed class DesktopApp
 
     private void HandleWindowKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F1))
+        _devices.Keys.Update();
+        if (_devices.Keys.Contains(KeyboardKey.F1))
         {
             _help.Toggle();
             _hint.Dismiss();
         }
-        else if (_help.Open && (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsMouseButtonPressed(MouseButton.Left)))
+        else if (_help.Open && (_devices.Keys.Contains(KeyboardKey.Escape) || Raylib.IsMouseButtonPressed(MouseButton.Left)))
         {
             _help.Open = false;
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (_devices.Keys.Contains(KeyboardKey.F11))
         {
             Raylib.ToggleBorderlessWindowed();
         }
