@@ -17,11 +17,16 @@ public sealed class DesktopInput(Scene scene, IDeviceReader reader) : IInputSour
 
     public DeviceMotion Motion { get; } = new();
 
+    public TouchScreenTracker TouchScreen { get; } = new();
+
     public void Sample(InputState state, float deltaTime)
     {
         var frame = reader.Read();
         Touches.PixelsPerUnit = scene.Screen.ScaleFactor;
-        var touches = Touches.Update(frame.Pointer, deltaTime);
+        // A real touch screen, while touched, speaks for itself; the mouse fingers wait.
+        var touches = frame.TouchScreen is { Count: > 0 } || TouchScreen.Active
+            ? TouchScreen.Update(frame.TouchScreen ?? [])
+            : Touches.Update(frame.Pointer, deltaTime);
         var count = Math.Min(touches.Count, _buffer.Length);
         for (var i = 0; i < count; i++)
         {

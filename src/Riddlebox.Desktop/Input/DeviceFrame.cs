@@ -10,10 +10,12 @@ namespace Riddlebox.Desktop.Input;
 /// <param name="Text">text typed this frame</param>
 /// <param name="VolumeUp">volume-up presses this frame</param>
 /// <param name="VolumeDown">volume-down presses this frame</param>
+/// <param name="TouchScreen">contact points of a real touch screen (game screen pixels), when it reports more than the mouse</param>
 public readonly record struct DeviceFrame(
     PointerSample Pointer,
     MotionControls Motion,
     IReadOnlyList<Key> Keys,
     string Text,
     int VolumeUp = 0,
-    int VolumeDown = 0);
+    int VolumeDown = 0,
+    IReadOnlyList<(int Id, System.Numerics.Vector2 Position)>? TouchScreen = null);

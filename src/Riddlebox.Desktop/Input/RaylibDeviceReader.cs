@@ -10,6 +10,7 @@ namespace Riddlebox.Desktop.Input;
 public sealed class RaylibDeviceReader : IDeviceReader
 {
     private readonly List<Key> _keys = new();
+    private bool _touchScreenInUse;
 
     /// <summary>This frame's key presses; the window reads them once per frame.</summary>
     public PressedKeys Keys { get; } = new();
@@ -78,7 +79,25 @@ public sealed class RaylibDeviceReader : IDeviceReader
                 }
             }
         }
-        return new DeviceFrame(pointer, motion, _keys.ToArray(), text, up, down);
+        return new DeviceFrame(pointer, motion, _keys.ToArray(), text, up, down, ReadTouchScreen());
+    }
+
+    // On desktop systems the window reports the mouse as one touch point; only more than one point at
+    // a time is a real touch screen, which then goes on being read until its last finger lifts.
+    private List<(int, System.Numerics.Vector2)>? ReadTouchScreen()
+    {
+        var count = Raylib.GetTouchPointCount();
+        _touchScreenInUse = count >= 2 || (_touchScreenInUse && count > 0);
+        if (!_touchScreenInUse)
+        {
+            return null;
+        }
+        var contacts = new List<(int, System.Numerics.Vector2)>(count);
+        for (var i = 0; i < count; i++)
+        {
+            contacts.Add((Raylib.GetTouchPointId(i), Letterbox.WindowToScreen(Game, Raylib.GetTouchPosition(i))));
+        }
+        return contacts;
     }
 
     private bool Pressed(KeyboardKey key) => !KeyboardBlocked && Keys.Contains(key);
