@@ -1,6 +1,8 @@
+using Riddlebox.Desktop.Cli;
+
 namespace Riddlebox.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args) => Launcher.Run(args, Console.Out, Console.Error);
 }

@@ -1,0 +1,139 @@
+using Riddlebox.Desktop.Window;
+using Riddlebox.Engine.Platform;
+using Riddlebox.Engine.Resources;
+
+namespace Riddlebox.Desktop.Cli;
+
+/// <summary>
+/// The program from arguments to exit code: read the options, find the assets and the data folder,
+/// build the scene, then run it in the window (or headless). Every failure a person can cause ends in
+/// one line on standard error and a meaningful exit code; details of the unexpected go to the log file.
+/// </summary>
+public static class Launcher
+{
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        DesktopOptions options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (CommandLineException ex)
+        {
+            error.WriteLine($"riddlebox: {ex.Message}");
+            return ExitCode.BadOption;
+        }
+        if (options.ShowHelp)
+        {
+            output.WriteLine(CommandLine.Usage);
+            return ExitCode.Ok;
+        }
+
+        var assets = ResourceManager.FindAssetsRoot();
+        if (assets is null)
+        {
+            error.WriteLine("riddlebox: cannot find the assets folder (looked beside the program and above it; set RIDDLEBOX_ASSETS to its path)");
+            return ExitCode.AssetsMissing;
+        }
+        var dataFolder = DataFolder.Resolve(options.DataDir);
+        if (!DataFolder.TryPrepare(dataFolder, out var problem))
+        {
+            error.WriteLine($"riddlebox: {problem}");
+            return ExitCode.DataFolderUnusable;
+        }
+
+        try
+        {
+            return RunScene(options, assets, dataFolder, error);
+        }
+        catch (Exception ex)
+        {
+            var log = Path.Combine(dataFolder, FileLogSink.DefaultFileName);
+            try
+            {
+                File.AppendAllText(log, $"{DateTime.Now:O} [error] unexpected failure: {ex}\n");
+            }
+            catch (IOException)
+            {
+                log = "(the log file could not be written)";
+            }
+            error.WriteLine($"riddlebox: stopped by an unexpected error: {ex.Message} (details in {log})");
+            return ExitCode.Failed;
+        }
+    }
+
+    private static int RunScene(DesktopOptions options, string assets, string dataFolder, TextWriter error)
+    {
+        if (options.Headless)
+        {
+            using var session = SceneSession.Create(options, assets, dataFolder, error, withSound: false);
+            if (!SceneLoader.TryLoad(session.Scene, options.Scene, out var why))
+            {
+                error.WriteLine($"riddlebox: {why}");
+                return ExitCode.SceneMissing;
+            }
+            const float FrameTime = 1f / DesktopApp.DefaultFrameRate;
+            for (var i = 0; i < options.Frames; i++)
+            {
+                session.Scene.Tick(FrameTime);
+            }
+            return ExitCode.Ok;
+        }
+
+        if (!SceneLoader.Exists(assets, options.Scene, out var missing))
+        {
+            error.WriteLine($"riddlebox: {missing}");
+            return ExitCode.SceneMissing;
+        }
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            error.WriteLine("riddlebox: no display to open the window on (DISPLAY is not set); use --headless --frames N to run without one");
+            return ExitCode.NoDisplay;
+        }
+
+        // The scene is built while the window opens: each takes a good part of the start-up and neither
+        // needs the other. Nothing touches the scene until the build hands it over, before the first frame.
+        var fonts = StartupWarmup.Begin(assets);
+        var building = Task.Run(() =>
+        {
+            var session = SceneSession.Create(options, assets, dataFolder, error, withSound: true, fonts);
+            return SceneLoader.TryLoad(session.Scene, options.Scene, out var why) ? (session, (string?)null) : (session, why);
+        });
+        var (w, h) = options.Width is { } ow && options.Height is { } oh ? (ow, oh) : DesktopApp.DefaultWindowSize();
+        var windowOpen = DesktopApp.TryOpenWindow(w, h);
+        SceneSession built;
+        string? problem;
+        try
+        {
+            (built, problem) = building.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            if (windowOpen)
+            {
+                Raylib_cs.Raylib.CloseWindow();
+            }
+            throw;
+        }
+        using var ready = built;
+        if (!windowOpen)
+        {
+            error.WriteLine("riddlebox: the window could not be opened (no usable display or OpenGL driver)");
+            return ExitCode.NoDisplay;
+        }
+        if (problem is not null)
+        {
+            Raylib_cs.Raylib.CloseWindow();
+            error.WriteLine($"riddlebox: {problem}");
+            return ExitCode.SceneMissing;
+        }
+        if (options.Width is null)
+        {
+            // The monitor is only known once a window exists; fit the window to it now.
+            var (dw, dh) = DesktopApp.DefaultWindowSize();
+            Raylib_cs.Raylib.SetWindowSize(dw, dh);
+        }
+        return new DesktopApp(ready.Scene, options, assets, dataFolder, ready.Audio).Run();
+    }
+}

@@ -1,0 +1,84 @@
+using Riddlebox.Desktop.Audio;
+using Riddlebox.Engine;
+using Riddlebox.Engine.Hosting;
+using Riddlebox.Engine.Media;
+using Riddlebox.Engine.Platform;
+using Riddlebox.Engine.Resources;
+using Riddlebox.Engine.Storage;
+using Riddlebox.Engine.Templates;
+using Riddlebox.Engine.Text;
+
+namespace Riddlebox.Desktop.Cli;
+
+/// <summary>
+/// A scene with everything the program gives it: the log file and the terminal, the resources, the
+/// player's preference store, the desktop platform, sound, and the command line's launch options.
+/// Disposing closes what it opened.
+/// </summary>
+public sealed class SceneSession : IDisposable
+{
+    private readonly FileLogSink _logFile;
+    private readonly SqlitePreferenceStore _prefs;
+
+    private SceneSession(Scene scene, FileLogSink logFile, SqlitePreferenceStore prefs, RaylibAudioBackend? audio)
+    {
+        Scene = scene;
+        _logFile = logFile;
+        _prefs = prefs;
+        Audio = audio;
+    }
+
+    public Scene Scene { get; }
+
+    /// <summary>The sound device; null when running headless (the scene then has a silent backend).</summary>
+    public RaylibAudioBackend? Audio { get; }
+
+    /// <param name="fonts">the game's fonts when they were loaded already (the scene loads them on first use otherwise)</param>
+    public static SceneSession Create(DesktopOptions options, string assets, string dataFolder, TextWriter error, bool withSound, Task<FontLibrary>? fonts = null)
+    {
+        var logFile = FileLogSink.InFolder(dataFolder);
+        var scene = EngineSetup.CreateScene(new EngineOptions
+        {
+            AssetsRoot = assets,
+            LogSinks = [logFile, new WarningConsoleSink(error)],
+            // Scenes bring their own event system, as the game's start scene does.
+            CreateEventSystem = false,
+        });
+        // Opening the store is slow the first time in a process; it goes on beside the template's parse,
+        // and the store is in place before any object of the scene exists.
+        var opening = Task.Run(() => new SqlitePreferenceStore(Path.Combine(dataFolder, SqlitePreferenceStore.DefaultFileName), scene.Log));
+        if (fonts is not null)
+        {
+            scene.Services.Set(fonts.GetAwaiter().GetResult());
+        }
+        // Sound first: templates may name clips, and those load through the sound device.
+        var audio = withSound ? new RaylibAudioBackend(scene.Log) : null;
+        MediaInstaller.Install(scene, audio);
+        try
+        {
+            scene.Resources.Load<ObjectTemplate>(options.Scene);
+        }
+        catch (TemplateException)
+        {
+            // Reported with its file and line when the scene is loaded.
+        }
+        var prefs = opening.GetAwaiter().GetResult();
+        scene.Services.Set<IPreferenceStore>(prefs);
+        var platform = new DesktopPlatform(scene.Log, dataFolder);
+        if (options.Language is { } lang)
+        {
+            platform.LanguageOverride = lang == "zh" ? "zh-CN" : "en-US";
+        }
+        scene.Services.Set<IPlatform>(platform);
+        scene.Services.Set(new GameLaunchOptions { Language = options.Language, Level = options.Level });
+        scene.Log.Info($"start: assets {assets}, data {dataFolder}, scene {options.Scene}");
+        return new SceneSession(scene, logFile, prefs, audio);
+    }
+
+    public void Dispose()
+    {
+        Audio?.Dispose();
+        _prefs.Dispose();
+        _logFile.Dispose();
+    }
+}

@@ -1,0 +1,54 @@
+using Riddlebox.Engine.Text;
+using SkiaSharp;
+using Svg.Skia;
+using YamlDotNet.RepresentationModel;
+
+namespace Riddlebox.Desktop.Cli;
+
+/// <summary>
+/// Start-up is mostly the first use of big libraries (vector art, templates, text). Their first use is
+/// made here, on spare cores, while the window opens and the scene is being built, so the build finds
+/// them ready instead of paying for them one after the other. Only throwaway inputs are used; nothing
+/// here touches the scene.
+/// </summary>
+public static class StartupWarmup
+{
+    private const string Art = """
+        <svg xmlns="http://www.w3.org/2000/svg" width="40" height="40" viewBox="0 0 40 40">
+          <g transform="rotate(10 20 20)" opacity="0.9">
+            <rect x="2" y="2" width="36" height="36" rx="6" fill="#1B998B"/>
+            <circle cx="20" cy="20" r="8" fill="#FFD166" stroke="#2D3047" stroke-width="2"/>
+            <ellipse cx="20" cy="34" rx="10" ry="2" fill="#2D3047"/>
+            <path d="M6 30 C 12 20, 28 20, 34 30 Z" fill="#EF476F" stroke-linecap="round"/>
+          </g>
+        </svg>
+        """;
+
+    /// <summary>Starts the warm-ups; the task gives the game's fonts, loaded once for the scene to use.</summary>
+    public static Task<FontLibrary> Begin(string assetsRoot)
+    {
+        _ = Task.Run(WarmVectorArt);
+        _ = Task.Run(WarmTemplates);
+        return Task.Run(() =>
+        {
+            var fonts = FontLibrary.Load(assetsRoot);
+            TextLayout.Compute(fonts, "Riddlebox 谜盒 0123", new TextLayoutSettings(40, FontStyle.Bold, TextAnchor.MiddleCenter, true, 1f, new(600, 100), new(0.5f, 0.5f)));
+            return fonts;
+        });
+    }
+
+    private static void WarmVectorArt()
+    {
+        using var svg = new SKSvg();
+        using var picture = svg.FromSvg(Art);
+        using var bitmap = new SKBitmap(new SKImageInfo(40, 40, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var canvas = new SKCanvas(bitmap);
+        if (picture is not null)
+        {
+            canvas.DrawPicture(picture);
+        }
+    }
+
+    private static void WarmTemplates() =>
+        new YamlStream().Load(new StringReader("roots:\n  - name: A\n    pos: [1, 2]\n    Image: { Color: \"#FFFFFF\", Sprite: X }\n"));
+}

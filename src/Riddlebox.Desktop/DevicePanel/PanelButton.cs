@@ -1,0 +1,6 @@
+using Riddlebox.Desktop.Window;
+
+namespace Riddlebox.Desktop.DevicePanel;
+
+/// <summary>A button of the device panel or of the device frame, in window pixels.</summary>
+public readonly record struct PanelButton(PanelAction Action, PixelRect Bounds, string Label, Control Control, bool Held);

@@ -1,0 +1,37 @@
+namespace Riddlebox.Desktop.Rendering;
+
+/// <summary>
+/// The pixel sizes art is rasterised at. Small sizes are exact; larger ones step by 2 %, so a picture
+/// that grows in an animation is rasterised a handful of times, not once per frame, and its texture is never
+/// more than 2 % and a pixel larger than what is drawn.
+/// </summary>
+public static class RasterSize
+{
+    private const int ExactUpTo = 96;
+    private const double Step = 1.02;
+
+    public static int Quantise(float pixels)
+    {
+        if (!float.IsFinite(pixels) || pixels <= 1f)
+        {
+            return 1;
+        }
+        if (pixels <= ExactUpTo)
+        {
+            return (int)MathF.Round(pixels);
+        }
+        var steps = Math.Ceiling(Math.Log(pixels / ExactUpTo) / Math.Log(Step) - 1e-9);
+        return Math.Min(SkiaUpload.MaxSide, (int)Math.Ceiling(ExactUpTo * Math.Pow(Step, steps)));
+    }
+
+    /// <summary>A scale (pixels per unit) stepped the same way, for text.</summary>
+    public static float QuantiseScale(float scale)
+    {
+        if (!float.IsFinite(scale) || scale <= 0f)
+        {
+            return 0f;
+        }
+        var steps = Math.Round(Math.Log(scale) / Math.Log(Step));
+        return (float)Math.Pow(Step, steps);
+    }
+}

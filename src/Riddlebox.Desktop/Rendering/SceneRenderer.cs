@@ -1,0 +1,612 @@
+using System.Numerics;
+using Raylib_cs;
+using Riddlebox.Desktop.Window;
+using Riddlebox.Engine;
+using Riddlebox.Engine.Media;
+using Riddlebox.Engine.Resources;
+using Riddlebox.Engine.Text;
+using Riddlebox.Engine.UI;
+using SkiaSharp;
+using EngineColor = Riddlebox.Engine.Color;
+using Image = Riddlebox.Engine.UI.Image;
+using RayColor = Raylib_cs.Color;
+
+namespace Riddlebox.Desktop.Rendering;
+
+/// <summary>
+/// Draws a scene into the game's place in the window: each camera's background over its viewport, then
+/// every active graphic in hierarchy pre-order (later on top), clipped to the game and to every enabled
+/// rect mask above it.
+/// </summary>
+/// <remarks>
+/// Vector art and text are rasterised through SkiaSharp for the pixel size they are drawn at and kept
+/// in a <see cref="TextureAtlas"/>: a frame that changes nothing rasterises nothing, and a frame of many
+/// pictures is a few batches. A resize drops every picture because every size changes.
+/// </remarks>
+public sealed class SceneRenderer : IDisposable
+{
+    /// <summary>Drawn behind the scene when it has no camera.</summary>
+    public static readonly EngineColor DefaultBackground = new(0.96f, 0.95f, 0.91f);
+
+    private readonly TextureAtlas _atlas = new();
+    private readonly Dictionary<(Sprite, int, int), AtlasImage> _sprites = new();
+    private readonly Dictionary<(TextLayoutResult, float), (AtlasImage Image, Rect Bounds)> _texts = new();
+    private int _generation;
+    private readonly List<Vector2> _local = new();
+    private readonly List<Vector2> _window = new();
+    private readonly List<Vector2> _uv = new();
+    private readonly List<int> _triangles = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly Stack<PixelRect> _clips = new();
+    private readonly List<Vector2> _line = new();
+    private PixelRect _game;
+    private Scene? _scene;
+
+    /// <summary>Pictures rasterised since the start; a still scene keeps it flat.</summary>
+    public int TexturesCreated { get; private set; }
+
+    /// <summary>Wall-clock seconds, for the caret's blink; the window sets it each frame.</summary>
+    public double RealTime { get; set; }
+
+    public void Resize(PixelRect game)
+    {
+        if (game == _game)
+        {
+            return;
+        }
+        _game = game;
+        _atlas.Reset();
+    }
+
+    public void Draw(Scene scene)
+    {
+        _scene = scene;
+        if (_game.Width <= 0 || _game.Height <= 0)
+        {
+            return;
+        }
+        ForgetIfEmptied();
+        _clips.Clear();
+        PushClip(_game);
+        DrawBackgrounds(scene);
+        Rlgl.DisableBackfaceCulling();
+        foreach (var root in scene.Roots)
+        {
+            DrawBranch(root);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        PopClip();
+        Raylib.EndScissorMode();
+    }
+
+    public void EndFrame()
+    {
+    }
+
+    public void Dispose() => _atlas.Dispose();
+
+    private void ForgetIfEmptied()
+    {
+        if (_generation != _atlas.Generation)
+        {
+            _generation = _atlas.Generation;
+            _sprites.Clear();
+            _texts.Clear();
+        }
+    }
+
+    private AtlasImage Rasterise(int width, int height, Action<SKCanvas> paint)
+    {
+        var image = _atlas.Add(width, height, paint);
+        TexturesCreated++;
+        // Placing it may have emptied a full atlas: everything cached before is gone.
+        ForgetIfEmptied();
+        return image;
+    }
+
+    // ---- backgrounds ----------------------------------------------------------------------
+
+    private void DrawBackgrounds(Scene scene)
+    {
+        _cameras.Clear();
+        foreach (var root in scene.Roots)
+        {
+            CollectCameras(root);
+        }
+        if (_cameras.Count == 0)
+        {
+            Raylib.DrawRectangle(_game.X, _game.Y, _game.Width, _game.Height, Premultiplied.From(DefaultBackground));
+            return;
+        }
+        foreach (var camera in _cameras)
+        {
+            if (!camera.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            var r = camera.PixelRect;
+            var topLeft = Letterbox.ScreenToWindow(_game, new Vector2(r.XMin, r.YMax));
+            Raylib.DrawRectangle((int)MathF.Round(topLeft.X), (int)MathF.Round(topLeft.Y),
+                (int)MathF.Round(r.Width), (int)MathF.Round(r.Height), Premultiplied.From(camera.BackgroundColor));
+        }
+    }
+
+    private void CollectCameras(GameObject node)
+    {
+        if (!node.ActiveSelf)
+        {
+            return;
+        }
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Camera camera)
+            {
+                _cameras.Add(camera);
+            }
+        }
+        var children = node.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CollectCameras(children[i].GameObject);
+        }
+    }
+
+    // ---- hierarchy ------------------------------------------------------------------------
+
+    private void DrawBranch(GameObject node)
+    {
+        if (!node.ActiveSelf)
+        {
+            return;
+        }
+        var clipped = false;
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is RectMask { IsActiveAndEnabled: true } mask)
+            {
+                Rlgl.DrawRenderBatchActive();
+                PushClip(Intersect(_clips.Peek(), Bounds(mask.Transform, mask.Transform.Rect, CameraFor(mask))));
+                clipped = true;
+            }
+        }
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Image { IsActiveAndEnabled: true } image:
+                    DrawImage(image);
+                    break;
+                case Label { IsActiveAndEnabled: true } label:
+                    DrawLabel(label);
+                    break;
+                case LineDrawer { IsActiveAndEnabled: true } line:
+                    DrawLine(line);
+                    break;
+                case InputField { IsActiveAndEnabled: true, IsFocused: true } field:
+                    DrawFocus(field);
+                    break;
+                case ParticleSystem { IsActiveAndEnabled: true, ParticleCount: > 0 } particles:
+                    DrawParticles(particles);
+                    break;
+            }
+        }
+        var children = node.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            DrawBranch(children[i].GameObject);
+        }
+        if (clipped)
+        {
+            Rlgl.DrawRenderBatchActive();
+            PopClip();
+        }
+    }
+
+    private static Camera? CameraFor(Component component) => Canvas.Of(component)?.RenderCamera;
+
+    private Vector2 ToWindow(RectTransform t, Vector2 local, Camera? camera)
+    {
+        var world = t.TransformPoint(new Vector3(local, 0));
+        var screen = UIGeometry.WorldToScreen(_scene!, world, camera);
+        return Letterbox.ScreenToWindow(_game, screen);
+    }
+
+    // ---- images ---------------------------------------------------------------------------
+
+    private void DrawImage(Image image)
+    {
+        var colour = image.DrawColor;
+        if (colour.A <= 0f)
+        {
+            return;
+        }
+        var rect = image.DrawRect;
+        if (rect.Width <= 0 || rect.Height <= 0)
+        {
+            return;
+        }
+        var camera = CameraFor(image);
+        var t = image.Transform;
+        image.GetVisiblePolygon(_local);
+        if (_local.Count < 3)
+        {
+            return;
+        }
+        var tint = Premultiplied.From(colour);
+        AtlasImage picture;
+        if (image.Sprite is { } sprite)
+        {
+            var c0 = ToWindow(t, new Vector2(rect.XMin, rect.YMin), camera);
+            var c1 = ToWindow(t, new Vector2(rect.XMax, rect.YMin), camera);
+            var c3 = ToWindow(t, new Vector2(rect.XMin, rect.YMax), camera);
+            var key = (sprite, RasterSize.Quantise(Vector2.Distance(c0, c1)), RasterSize.Quantise(Vector2.Distance(c0, c3)));
+            if (!_sprites.TryGetValue(key, out picture))
+            {
+                picture = RasteriseSprite(sprite, key.Item2, key.Item3);
+                _sprites[key] = picture;
+            }
+        }
+        else
+        {
+            picture = _atlas.White;
+        }
+        _window.Clear();
+        _uv.Clear();
+        if (picture.HasBorder && IsWholeRect(_local, rect))
+        {
+            // One pixel of the transparent border goes along: filtering then fades a turned picture's
+            // edge over a pixel instead of leaving a staircase.
+            var ex = rect.Width / picture.Width;
+            var ey = rect.Height / picture.Height;
+            var outer = Rect.MinMax(rect.XMin - ex, rect.YMin - ey, rect.XMax + ex, rect.YMax + ey);
+            var t0 = picture.UvMin - picture.Texel;
+            var t1 = picture.UvMax + picture.Texel;
+            _window.Add(ToWindow(t, new Vector2(outer.XMin, outer.YMin), camera));
+            _window.Add(ToWindow(t, new Vector2(outer.XMax, outer.YMin), camera));
+            _window.Add(ToWindow(t, new Vector2(outer.XMax, outer.YMax), camera));
+            _window.Add(ToWindow(t, new Vector2(outer.XMin, outer.YMax), camera));
+            _uv.Add(new Vector2(t0.X, t1.Y));
+            _uv.Add(new Vector2(t1.X, t1.Y));
+            _uv.Add(new Vector2(t1.X, t0.Y));
+            _uv.Add(new Vector2(t0.X, t0.Y));
+        }
+        else
+        {
+            foreach (var p in _local)
+            {
+                _window.Add(ToWindow(t, p, camera));
+                _uv.Add(picture.Uv(new Vector2((p.X - rect.XMin) / rect.Width, (rect.YMax - p.Y) / rect.Height)));
+            }
+        }
+        SnapAxisAligned(_window);
+        DrawPolygon(picture.TextureId, _window, _uv, tint);
+    }
+
+    private static bool IsWholeRect(List<Vector2> polygon, Rect rect) =>
+        polygon.Count == 4
+        && polygon[0] == new Vector2(rect.XMin, rect.YMin) && polygon[1] == new Vector2(rect.XMax, rect.YMin)
+        && polygon[2] == new Vector2(rect.XMax, rect.YMax) && polygon[3] == new Vector2(rect.XMin, rect.YMax);
+
+    // Kept apart from the drawing path: a lambda there would cost an allocation on every draw, hit or miss.
+    private AtlasImage RasteriseSprite(Sprite sprite, int width, int height) =>
+        Rasterise(width, height, canvas => sprite.Draw(canvas, new SKRect(0, 0, width, height)));
+
+    // A rectangle that is not turned lands on whole pixels: its edges stay sharp instead of smearing
+    // across two pixel columns.
+    private static void SnapAxisAligned(List<Vector2> quad)
+    {
+        if (quad.Count != 4)
+        {
+            return;
+        }
+        var axisAligned = MathF.Abs(quad[0].Y - quad[1].Y) < 0.01f && MathF.Abs(quad[0].X - quad[3].X) < 0.01f
+            && MathF.Abs(quad[2].Y - quad[3].Y) < 0.01f && MathF.Abs(quad[1].X - quad[2].X) < 0.01f;
+        if (!axisAligned)
+        {
+            return;
+        }
+        for (var i = 0; i < 4; i++)
+        {
+            quad[i] = new Vector2(MathF.Round(quad[i].X), MathF.Round(quad[i].Y));
+        }
+    }
+
+    // Everything goes through the batch as quads, a triangle being a quad with its last corner twice:
+    // the batch keeps a texture only across draws of the same mode, and its own shapes draw quads.
+    private void DrawPolygon(uint textureId, List<Vector2> points, List<Vector2> uv, RayColor tint)
+    {
+        PolygonTriangulator.Triangulate(points, _triangles);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (var t = 0; t + 2 < _triangles.Count; t += 3)
+        {
+            for (var k = 0; k < 4; k++)
+            {
+                var i = _triangles[t + Math.Min(k, 2)];
+                Rlgl.TexCoord2f(uv[i].X, uv[i].Y);
+                Rlgl.Vertex2f(points[i].X, points[i].Y);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // ---- labels ---------------------------------------------------------------------------
+
+    private void DrawLabel(Label label)
+    {
+        var colour = label.DrawColor;
+        if (colour.A <= 0f || label.Text.Length == 0)
+        {
+            return;
+        }
+        var layout = label.Layout;
+        if (layout.Runs.Count == 0)
+        {
+            return;
+        }
+        var camera = CameraFor(label);
+        var t = label.Transform;
+        var origin = ToWindow(t, Vector2.Zero, camera);
+        var unitX = ToWindow(t, Vector2.UnitX, camera) - origin;
+        var scale = RasterSize.QuantiseScale(unitX.Length());
+        if (scale <= 0f)
+        {
+            return;
+        }
+        var key = (layout, scale);
+        if (!_texts.TryGetValue(key, out var text))
+        {
+            var measured = TextBounds(layout, label.Transform.Rect, label.FontSize);
+            text = (RasteriseText(layout, scale, measured), measured);
+            _texts[key] = text;
+        }
+        var (picture, bounds) = text;
+        // The picture covers the bounds at its own pixel size; map its corners back into the label's space.
+        var w = picture.Width / scale;
+        var h = picture.Height / scale;
+        _local.Clear();
+        _local.Add(new Vector2(bounds.XMin, bounds.YMax - h));
+        _local.Add(new Vector2(bounds.XMin + w, bounds.YMax - h));
+        _local.Add(new Vector2(bounds.XMin + w, bounds.YMax));
+        _local.Add(new Vector2(bounds.XMin, bounds.YMax));
+        _window.Clear();
+        _uv.Clear();
+        _uv.Add(picture.Uv(new Vector2(0, 1)));
+        _uv.Add(picture.Uv(new Vector2(1, 1)));
+        _uv.Add(picture.Uv(new Vector2(1, 0)));
+        _uv.Add(picture.Uv(new Vector2(0, 0)));
+        foreach (var p in _local)
+        {
+            _window.Add(ToWindow(t, p, camera));
+        }
+        SnapAxisAligned(_window);
+        DrawPolygon(picture.TextureId, _window, _uv, Premultiplied.From(colour));
+    }
+
+    // The rectangle plus wherever a glyph reaches past it (long words, lines below the bottom, accents).
+    private static Rect TextBounds(TextLayoutResult layout, Rect rect, int fontSize)
+    {
+        float xMin = rect.XMin, yMin = rect.YMin, xMax = rect.XMax, yMax = rect.YMax;
+        foreach (var v in layout.Vertices)
+        {
+            xMin = MathF.Min(xMin, v.X);
+            xMax = MathF.Max(xMax, v.X);
+            yMin = MathF.Min(yMin, v.Y);
+            yMax = MathF.Max(yMax, v.Y);
+        }
+        var pad = fontSize * 0.25f;
+        return Rect.MinMax(xMin - pad, yMin - pad, xMax + pad, yMax + pad);
+    }
+
+    private AtlasImage RasteriseText(TextLayoutResult layout, float scale, Rect bounds)
+    {
+        var w = (int)MathF.Ceiling(bounds.Width * scale);
+        var h = (int)MathF.Ceiling(bounds.Height * scale);
+        return Rasterise(w, h, canvas =>
+        {
+            // Local space is y up about the pivot; the layout draws y down, so the top edge is -yMax.
+            canvas.Scale(scale);
+            canvas.Translate(-bounds.XMin, bounds.YMax);
+            using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
+            layout.Draw(canvas, paint);
+        });
+    }
+
+    // ---- input fields ---------------------------------------------------------------------
+
+    private void DrawFocus(InputField field)
+    {
+        var camera = CameraFor(field);
+        var t = field.Transform;
+        var r = t.Rect;
+        var a = ToWindow(t, new Vector2(r.XMin, r.YMin), camera);
+        var b = ToWindow(t, new Vector2(r.XMax, r.YMin), camera);
+        var c = ToWindow(t, new Vector2(r.XMax, r.YMax), camera);
+        var d = ToWindow(t, new Vector2(r.XMin, r.YMax), camera);
+        var focus = Premultiplied.Rgba(70, 140, 255, 220);
+        var width = Math.Max(2f, _game.Height / 400f);
+        Raylib.DrawLineEx(a, b, width, focus);
+        Raylib.DrawLineEx(b, c, width, focus);
+        Raylib.DrawLineEx(c, d, width, focus);
+        Raylib.DrawLineEx(d, a, width, focus);
+
+        // The caret blinks once a second, on the character boundary it stands at.
+        if (RealTime % 1.0 >= 0.5 || field.TextComponent is not { } label || !label.IsActiveAndEnabled)
+        {
+            return;
+        }
+        var layout = label.Layout;
+        var lt = label.Transform;
+        var lr = lt.Rect;
+        float x;
+        float top, bottom;
+        var caret = field.CaretPosition;
+        var text = label.Text;
+        if (text.Length == 0 || layout.VertexCount == 0)
+        {
+            x = label.Alignment switch
+            {
+                TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter => lr.Center.X,
+                TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => lr.XMax,
+                _ => lr.XMin,
+            };
+            top = lr.Center.Y + label.FontSize * 0.6f;
+            bottom = lr.Center.Y - label.FontSize * 0.6f;
+        }
+        else
+        {
+            var index = Math.Min(caret, text.Length - 1);
+            var v = layout.FirstVertexOf(index);
+            var after = caret >= text.Length;
+            x = after ? layout.Vertices[v + 1].X : layout.Vertices[v].X;
+            top = layout.Vertices[v].Y;
+            bottom = layout.Vertices[v + 3].Y;
+        }
+        var labelCamera = CameraFor(label);
+        Raylib.DrawLineEx(ToWindow(lt, new Vector2(x, top), labelCamera), ToWindow(lt, new Vector2(x, bottom), labelCamera),
+            Math.Max(1.5f, _game.Height / 600f), Premultiplied.From(label.DrawColor));
+    }
+
+    // ---- lines ----------------------------------------------------------------------------
+
+    private void DrawLine(LineDrawer line)
+    {
+        var count = line.Points.Count;
+        if (count < 2 || line.DrawColor.A <= 0f)
+        {
+            return;
+        }
+        var camera = CameraFor(line);
+        var t = line.Transform;
+        _line.Clear();
+        foreach (var p in line.Points)
+        {
+            var world = line.UseWorldSpace ? new Vector3(p, 0) : t.TransformPoint(new Vector3(p, 0));
+            _line.Add(Letterbox.ScreenToWindow(_game, UIGeometry.WorldToScreen(_scene!, world, camera)));
+        }
+        // Widths: canvas units in world space, else local units scaled with the object.
+        var unit = line.UseWorldSpace
+            ? _scene!.Screen.ScaleFactor
+            : Vector2.Distance(ToWindow(t, Vector2.Zero, camera), ToWindow(t, Vector2.UnitX, camera));
+        var colour = Premultiplied.From(line.DrawColor);
+        for (var i = 0; i + 1 < count; i++)
+        {
+            var w0 = line.WidthAt(i) * unit;
+            var w1 = line.WidthAt(i + 1) * unit;
+            Segment(_line[i], _line[i + 1], w0, w1, colour);
+            // Round joints hide the notches between segments of a bent line.
+            Raylib.DrawCircleV(_line[i + 1], w1 / 2f, colour);
+        }
+        Raylib.DrawCircleV(_line[0], line.WidthAt(0) * unit / 2f, colour);
+    }
+
+    private void Segment(Vector2 a, Vector2 b, float wa, float wb, RayColor colour)
+    {
+        var d = b - a;
+        if (d.LengthSquared() < 1e-6f)
+        {
+            return;
+        }
+        var n = Vector2.Normalize(new Vector2(-d.Y, d.X));
+        var p0 = a + n * (wa / 2);
+        var p1 = a - n * (wa / 2);
+        var p2 = b - n * (wb / 2);
+        var p3 = b + n * (wb / 2);
+        var white = _atlas.White;
+        var uv = white.Uv(new Vector2(0.5f));
+        Rlgl.SetTexture(white.TextureId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        foreach (var p in (ReadOnlySpan<Vector2>)[p0, p1, p2, p3])
+        {
+            Rlgl.TexCoord2f(uv.X, uv.Y);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // ---- particles ------------------------------------------------------------------------
+
+    private void DrawParticles(ParticleSystem system)
+    {
+        var camera = CameraFor(system);
+        var scale = _scene!.Screen.ScaleFactor;
+        var white = _atlas.White;
+        var uv = white.Uv(new Vector2(0.5f));
+        Rlgl.SetTexture(white.TextureId);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var p in system.Particles)
+        {
+            if (p.Color.A <= 0f)
+            {
+                continue;
+            }
+            var c = Letterbox.ScreenToWindow(_game, UIGeometry.WorldToScreen(_scene, new Vector3(p.Position, 0), camera));
+            var half = p.Size * scale / 2f;
+            var colour = Premultiplied.From(p.Color);
+            Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+            foreach (var corner in (ReadOnlySpan<Vector2>)[new(-half, -half), new(-half, half), new(half, half), new(half, -half)])
+            {
+                Rlgl.TexCoord2f(uv.X, uv.Y);
+                Rlgl.Vertex2f(c.X + corner.X, c.Y + corner.Y);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // ---- clipping -------------------------------------------------------------------------
+
+    private PixelRect Bounds(RectTransform t, Rect rect, Camera? camera)
+    {
+        Span<Vector2> corners =
+        [
+            ToWindow(t, new Vector2(rect.XMin, rect.YMin), camera),
+            ToWindow(t, new Vector2(rect.XMax, rect.YMin), camera),
+            ToWindow(t, new Vector2(rect.XMax, rect.YMax), camera),
+            ToWindow(t, new Vector2(rect.XMin, rect.YMax), camera),
+        ];
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var c in corners)
+        {
+            x0 = MathF.Min(x0, c.X);
+            y0 = MathF.Min(y0, c.Y);
+            x1 = MathF.Max(x1, c.X);
+            y1 = MathF.Max(y1, c.Y);
+        }
+        var x = (int)MathF.Round(x0);
+        var y = (int)MathF.Round(y0);
+        return new PixelRect(x, y, Math.Max(0, (int)MathF.Round(x1) - x), Math.Max(0, (int)MathF.Round(y1) - y));
+    }
+
+    private static PixelRect Intersect(PixelRect a, PixelRect b)
+    {
+        var x = Math.Max(a.X, b.X);
+        var y = Math.Max(a.Y, b.Y);
+        var right = Math.Min(a.Right, b.Right);
+        var bottom = Math.Min(a.Bottom, b.Bottom);
+        return new PixelRect(x, y, Math.Max(0, right - x), Math.Max(0, bottom - y));
+    }
+
+    private void PushClip(PixelRect r)
+    {
+        _clips.Push(r);
+        Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
+    }
+
+    private void PopClip()
+    {
+        _clips.Pop();
+        if (_clips.Count > 0)
+        {
+            var r = _clips.Peek();
+            Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
+        }
+    }
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Raylib_cs;
+using SkiaSharp;
+
+namespace Riddlebox.Desktop.Rendering;
+
+/// <summary>
+/// Big textures that hold many rasterised pictures side by side, so a frame of many different pictures
+/// is drawn in a few batches instead of one per picture (a texture switch ends a batch, and batches are
+/// what the GPU — or a software renderer — pays for).
+/// </summary>
+/// <remarks>
+/// Pictures are placed on shelves, each with a transparent border so filtering never picks up a
+/// neighbour. Space is not given back one picture at a time: when every page is full the whole atlas is
+/// emptied (<see cref="Generation"/> changes) and the renderer rasterises what it still draws again.
+/// A picture too big for a page gets a texture of its own.
+/// </remarks>
+public sealed class TextureAtlas : IDisposable
+{
+    // Pages are kept small (4 MB each) so a simple scene does not hold memory it never fills.
+    public const int PageSize = 1024;
+    public const int MaxPages = 12;
+
+    /// <summary>Pictures larger than this on a side get their own texture.</summary>
+    public const int LargestPlaced = 512;
+
+    private const int Border = 2;
+
+    private readonly List<Page> _pages = new();
+    private readonly List<Texture2D> _singles = new();
+
+    /// <summary>Changes every time the atlas is emptied; cached images of an older generation are gone.</summary>
+    public int Generation { get; private set; }
+
+    /// <summary>A small opaque white patch, for plain colour fills drawn in the same batch as pictures.</summary>
+    public AtlasImage White => _white ??= MakeWhite();
+
+    private AtlasImage? _white;
+
+    public int PageCount => _pages.Count;
+
+    /// <summary>Rasterises <paramref name="paint"/> into a transparent picture of the given size and places it.</summary>
+    public AtlasImage Add(int width, int height, Action<SKCanvas> paint)
+    {
+        width = Math.Clamp(width, 1, SkiaUpload.MaxSide);
+        height = Math.Clamp(height, 1, SkiaUpload.MaxSide);
+        if (width > LargestPlaced || height > LargestPlaced)
+        {
+            var texture = SkiaUpload.Rasterise(width, height, paint);
+            _singles.Add(texture);
+            return new AtlasImage(texture.Id, Vector2.Zero, Vector2.One, width, height);
+        }
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            paint(canvas);
+        }
+        return Place(bitmap);
+    }
+
+    /// <summary>Empties every page; the next <see cref="Add"/> starts afresh.</summary>
+    public void Reset()
+    {
+        // Quads already queued in this frame may still point into the pages.
+        if (_pages.Count > 0 || _singles.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+        }
+        foreach (var page in _pages)
+        {
+            Raylib.UnloadTexture(page.Texture);
+        }
+        foreach (var texture in _singles)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+        _pages.Clear();
+        _singles.Clear();
+        _white = null;
+        Generation++;
+    }
+
+    public void Dispose() => Reset();
+
+    private unsafe AtlasImage Place(SKBitmap bitmap)
+    {
+        var w = bitmap.Width;
+        var h = bitmap.Height;
+        Page? page = null;
+        PixelSlot slot = default;
+        foreach (var p in _pages)
+        {
+            if (p.TryPlace(w + 2 * Border, h + 2 * Border, out slot))
+            {
+                page = p;
+                break;
+            }
+        }
+        if (page is null)
+        {
+            if (_pages.Count >= MaxPages)
+            {
+                Reset();
+            }
+            page = new Page(NewPageTexture());
+            _pages.Add(page);
+            if (!page.TryPlace(w + 2 * Border, h + 2 * Border, out slot))
+            {
+                throw new InvalidOperationException($"a {w}x{h} picture does not fit an empty {PageSize} atlas page");
+            }
+        }
+        var x = slot.X + Border;
+        var y = slot.Y + Border;
+        Raylib.UpdateTextureRec(page.Texture, new Rectangle(x, y, w, h), (void*)bitmap.GetPixels());
+        return new AtlasImage(page.Texture.Id,
+            new Vector2(x / (float)PageSize, y / (float)PageSize),
+            new Vector2((x + w) / (float)PageSize, (y + h) / (float)PageSize), w, h, new Vector2(1f / PageSize));
+    }
+
+    private AtlasImage MakeWhite()
+    {
+        var image = Add(8, 8, canvas => canvas.Clear(SKColors.White));
+        // Sample well inside the patch so filtering never reaches its transparent border.
+        var inset = (image.UvMax - image.UvMin) * 0.25f;
+        return image with { UvMin = image.UvMin + inset, UvMax = image.UvMax - inset, Texel = Vector2.Zero };
+    }
+
+    private static Texture2D NewPageTexture()
+    {
+        var blank = Raylib.GenImageColor(PageSize, PageSize, new Color(0, 0, 0, 0));
+        var texture = Raylib.LoadTextureFromImage(blank);
+        Raylib.UnloadImage(blank);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    private readonly record struct PixelSlot(int X, int Y);
+
+    // Shelves: rows of pictures, each row as tall as its tallest; a picture goes on the first shelf
+    // with room, else on a new shelf below.
+    private sealed class Page(Texture2D texture)
+    {
+        private readonly List<(int Y, int Height, int Used)> _shelves = new();
+        private int _bottom;
+
+        public Texture2D Texture { get; } = texture;
+
+        public bool TryPlace(int w, int h, out PixelSlot slot)
+        {
+            for (var i = 0; i < _shelves.Count; i++)
+            {
+                var shelf = _shelves[i];
+                // A shelf takes pictures up to its own height, and not much lower, so space is not wasted.
+                if (h <= shelf.Height && h >= shelf.Height / 2 && shelf.Used + w <= PageSize)
+                {
+                    slot = new PixelSlot(shelf.Used, shelf.Y);
+                    _shelves[i] = shelf with { Used = shelf.Used + w };
+                    return true;
+                }
+            }
+            if (_bottom + h <= PageSize && w <= PageSize)
+            {
+                _shelves.Add((_bottom, h, w));
+                slot = new PixelSlot(0, _bottom);
+                _bottom += h;
+                return true;
+            }
+            slot = default;
+            return false;
+        }
+    }
+}

@@ -1,0 +1,74 @@
+using Raylib_cs;
+
+namespace Riddlebox.Desktop.Rendering;
+
+/// <summary>
+/// Rasterised textures by key (asset and pixel size, or text layout and pixel size). A texture is made
+/// once and reused every frame; textures unused for a while are released, and a resize clears the lot
+/// because every size changes.
+/// </summary>
+public sealed class TextureCache<TKey>(int keepFrames = 120) : IDisposable where TKey : notnull
+{
+    private readonly Dictionary<TKey, Entry> _entries = new();
+    private readonly List<TKey> _stale = new();
+    private long _frame;
+
+    /// <summary>Number of textures made since the start (the frame benchmark checks it stays flat).</summary>
+    public int Created { get; private set; }
+
+    public int Count => _entries.Count;
+
+    public Texture2D Get(TKey key, Func<TKey, Texture2D> make)
+    {
+        if (_entries.TryGetValue(key, out var entry))
+        {
+            entry.LastUsed = _frame;
+            return entry.Texture;
+        }
+        var texture = make(key);
+        Created++;
+        _entries[key] = new Entry(texture) { LastUsed = _frame };
+        return texture;
+    }
+
+    /// <summary>Ends a frame: releases what was not drawn for <c>keepFrames</c> frames.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 30 != 0)
+        {
+            return;
+        }
+        _stale.Clear();
+        foreach (var (key, entry) in _entries)
+        {
+            if (_frame - entry.LastUsed > keepFrames)
+            {
+                _stale.Add(key);
+            }
+        }
+        foreach (var key in _stale)
+        {
+            Raylib.UnloadTexture(_entries[key].Texture);
+            _entries.Remove(key);
+        }
+    }
+
+    public void Clear()
+    {
+        foreach (var entry in _entries.Values)
+        {
+            Raylib.UnloadTexture(entry.Texture);
+        }
+        _entries.Clear();
+    }
+
+    public void Dispose() => Clear();
+
+    private sealed class Entry(Texture2D texture)
+    {
+        public Texture2D Texture { get; } = texture;
+
+        public long LastUsed { get; set; }
+    }
+}

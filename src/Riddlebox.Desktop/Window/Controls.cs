@@ -1,0 +1,31 @@
+namespace Riddlebox.Desktop.Window;
+
+/// <summary>Every control of the desktop program, in the order the help overlay lists them; tooltips quote the same keys.</summary>
+public static class Controls
+{
+    public static readonly Control Touch = new("Touch, drag, hold (finger 1)", "Left mouse button");
+    public static readonly Control Pin = new("Place / lift a second finger", "Right-click");
+    public static readonly Control Spread = new("Two fingers mirrored: spread, pinch", "Ctrl+drag (Cmd+drag)");
+    public static readonly Control Twist = new("Two fingers turning: twist", "Shift+drag");
+    public static readonly Control WheelSpread = new("Spread / pinch in steps", "Mouse wheel");
+    public static readonly Control WheelTwist = new("Twist in steps", "Shift+wheel");
+    public static readonly Control TiltLeft = new("Tilt left", "Left arrow");
+    public static readonly Control TiltRight = new("Tilt right", "Right arrow");
+    public static readonly Control TiltForward = new("Tilt forward (top edge down)", "Up arrow");
+    public static readonly Control TiltBack = new("Tilt back (top edge up)", "Down arrow");
+    public static readonly Control Flip = new("Turn face down / face up", "F");
+    public static readonly Control UpsideDown = new("Hold upside down / upright", "U");
+    public static readonly Control Shake = new("Shake", "S");
+    public static readonly Control VolumeUp = new("Volume up", "+ or Page Up");
+    public static readonly Control VolumeDown = new("Volume down", "- or Page Down");
+    public static readonly Control Typing = new("Type into the focused field", "0-9, Backspace, Enter; Esc leaves it");
+    public static readonly Control Help = new("Show / hide this help", "F1");
+    public static readonly Control FullScreen = new("Full screen", "F11");
+
+    public static readonly IReadOnlyList<Control> All =
+    [
+        Touch, Pin, Spread, Twist, WheelSpread, WheelTwist,
+        TiltLeft, TiltRight, TiltForward, TiltBack, Flip, UpsideDown, Shake,
+        VolumeUp, VolumeDown, Typing, Help, FullScreen,
+    ];
+}

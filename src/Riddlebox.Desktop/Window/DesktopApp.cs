@@ -1,0 +1,265 @@
+using System.Numerics;
+using Raylib_cs;
+using Riddlebox.Desktop.Audio;
+using Riddlebox.Desktop.Cli;
+using Riddlebox.Desktop.DevicePanel;
+using Riddlebox.Desktop.Input;
+using Riddlebox.Desktop.Rendering;
+using Riddlebox.Engine;
+using Riddlebox.Engine.UI;
+
+namespace Riddlebox.Desktop.Window;
+
+/// <summary>
+/// The game in a window: one loop of read devices → tick the scene → draw scene, finger marks,
+/// device panel and overlays, until the window closes, the game quits or the frame count is reached.
+/// </summary>
+public sealed class DesktopApp
+{
+    /// <summary>
+    /// When this environment variable is "1" the program writes the line "first-frame" to standard output
+    /// as soon as its first frame is on screen; the start-up benchmark times that.
+    /// </summary>
+    public const string MarkFirstFrameVariable = "RIDDLEBOX_MARK_FIRST_FRAME";
+
+    /// <summary>
+    /// How the window is opened. No multisampling: every picture and glyph arrives antialiased from
+    /// SkiaSharp and turned pictures get soft edges from their transparent border, so multisampling
+    /// would only cost fill rate (a lot of it on software renderers).
+    /// </summary>
+    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow;
+
+    /// <summary>Frame rate when the game asks for none.</summary>
+    public const int DefaultFrameRate = 60;
+
+    // A frame longer than this (a drag of the window, a breakpoint) is taken as this long, so the game
+    // does not leap ahead after a stall.
+    private const float LongestFrame = 0.1f;
+
+    private static readonly Raylib_cs.Color WindowBack = Premultiplied.Rgba(24, 26, 33);
+    private static readonly Raylib_cs.Color Bezel = Premultiplied.Rgba(10, 11, 14);
+
+    private readonly Scene _scene;
+    private readonly DesktopOptions _options;
+    private readonly string _assetsRoot;
+    private readonly FirstStartHint _hint;
+    private readonly HelpOverlay _help = new();
+    private readonly DevicePanelView _panel = new();
+    private readonly RaylibDeviceReader _devices = new();
+    private readonly DesktopInput _input;
+    private WindowLayout _layout;
+    private int _windowWidth = -1;
+    private int _windowHeight = -1;
+    private int _frameRate;
+
+    private readonly RaylibAudioBackend? _audio;
+
+    public DesktopApp(Scene scene, DesktopOptions options, string assetsRoot, string dataFolder, RaylibAudioBackend? audio = null)
+    {
+        _audio = audio;
+        _scene = scene;
+        _options = options;
+        _assetsRoot = assetsRoot;
+        _hint = new FirstStartHint(dataFolder);
+        _input = new DesktopInput(scene, _devices);
+        scene.InputSource = _input;
+    }
+
+    /// <summary>The window opened; false when there is no display to open it on.</summary>
+    public static bool TryOpenWindow(int width, int height)
+    {
+        // Raylib's own warnings would repeat what the program says in its own words.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(WindowFlags);
+        Raylib.InitWindow(width, height, "Riddlebox");
+        if (!Raylib.IsWindowReady())
+        {
+            return false;
+        }
+        // Escape belongs to the game (it leaves a text field), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(240, 320);
+        return true;
+    }
+
+    /// <summary>A window size that shows the game at a comfortable height beside the device panel.</summary>
+    public static (int Width, int Height) DefaultWindowSize()
+    {
+        var height = 860;
+        if (Raylib.IsWindowReady())
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            var h = Raylib.GetMonitorHeight(monitor);
+            if (h > 0)
+            {
+                height = Math.Clamp(h - 160, 480, 1100);
+            }
+        }
+        var gameWidth = (int)MathF.Round(height * Screen.ReferenceWidth / (float)Screen.ReferenceHeight);
+        return (gameWidth + WindowLayout.PanelWidth + 2 * 28, height);
+    }
+
+    /// <summary>Runs until the window closes; returns the exit code.</summary>
+    public int Run()
+    {
+        var text = new ChromeText(_scene.Fonts);
+        var renderer = new SceneRenderer();
+        try
+        {
+            Loop(text, renderer);
+        }
+        finally
+        {
+            // Textures belong to the window's GL context: they go before it does.
+            renderer.Dispose();
+            text.Dispose();
+            Raylib.CloseWindow();
+        }
+        return ExitCode.Ok;
+    }
+
+    private void Loop(ChromeText text, SceneRenderer renderer)
+    {
+        _hint.Begin();
+        var frames = 0;
+        var first = true;
+        while (!Raylib.WindowShouldClose() && !QuitRequested())
+        {
+            Arrange(renderer, text);
+            var dt = first ? 1f / DefaultFrameRate : Math.Clamp(Raylib.GetFrameTime(), 0f, LongestFrame);
+            first = false;
+            HandleWindowKeys();
+            ReadPanel(dt);
+            _hint.Update(dt);
+            _scene.Tick(dt);
+            _audio?.Update();
+            ApplyFrameRate();
+
+            frames++;
+            var last = _options.Frames is { } n && frames >= n;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(WindowBack);
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            DrawBezel();
+            renderer.Draw(_scene);
+            FingerMarksView.Draw(_input.Touches.Marks, _layout.Game);
+            _panel.Draw(text, _input.Motion, CurrentMotion(), _input.Touches);
+            DrawHint(text);
+            _help.Draw(text, _windowWidth, _windowHeight);
+            Raylib.EndBlendMode();
+            if (last && _options.Screenshot is { } file)
+            {
+                Screenshot.Save(file);
+            }
+            Raylib.EndDrawing();
+            if (frames == 1 && Environment.GetEnvironmentVariable(MarkFirstFrameVariable) == "1")
+            {
+                Console.Out.WriteLine("first-frame");
+                Console.Out.Flush();
+            }
+            renderer.EndFrame();
+            text.EndFrame();
+            if (last)
+            {
+                break;
+            }
+        }
+    }
+
+    private bool QuitRequested() => _scene.Services.TryGet<Riddlebox.Engine.Platform.IPlatform>()?.QuitRequested == true;
+
+    private void Arrange(SceneRenderer renderer, ChromeText text)
+    {
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        if (w == _windowWidth && h == _windowHeight)
+        {
+            return;
+        }
+        _windowWidth = w;
+        _windowHeight = h;
+        _layout = WindowLayout.For(w, h);
+        _panel.Arrange(_layout, w);
+        renderer.Resize(_layout.Game);
+        text.Clear();
+        _scene.Screen.Width = Math.Max(1, _layout.Game.Width);
+        _scene.Screen.Height = Math.Max(1, _layout.Game.Height);
+    }
+
+    private void HandleWindowKeys()
+    {
+        _devices.Keys.Update();
+        if (_devices.Keys.Contains(KeyboardKey.F1))
+        {
+            _help.Toggle();
+            _hint.Dismiss();
+        }
+        else if (_help.Open && (_devices.Keys.Contains(KeyboardKey.Escape) || Raylib.IsMouseButtonPressed(MouseButton.Left)))
+        {
+            _help.Open = false;
+        }
+        if (_devices.Keys.Contains(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    private void ReadPanel(float dt)
+    {
+        var mouse = Raylib.GetMousePosition();
+        var panel = _help.Open
+            ? default
+            : _panel.Update(mouse, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonPressed(MouseButton.Left), dt);
+        if (panel.HelpPressed)
+        {
+            _help.Open = true;
+            _hint.Dismiss();
+        }
+        _devices.Game = _layout.Game;
+        _devices.Panel = panel;
+        _devices.PointerBlocked = _panel.PointerOver || _help.Open;
+        _devices.KeyboardBlocked = _help.Open;
+    }
+
+    private MotionControls CurrentMotion() => new(
+        TiltLeft: Raylib.IsKeyDown(KeyboardKey.Left) || _devices.Panel.Motion.TiltLeft,
+        TiltRight: Raylib.IsKeyDown(KeyboardKey.Right) || _devices.Panel.Motion.TiltRight,
+        TiltForward: Raylib.IsKeyDown(KeyboardKey.Up) || _devices.Panel.Motion.TiltForward,
+        TiltBack: Raylib.IsKeyDown(KeyboardKey.Down) || _devices.Panel.Motion.TiltBack);
+
+    private void ApplyFrameRate()
+    {
+        var wanted = _scene.TargetFrameRate > 0 ? _scene.TargetFrameRate : DefaultFrameRate;
+        if (wanted != _frameRate)
+        {
+            _frameRate = wanted;
+            Raylib.SetTargetFPS(wanted);
+        }
+    }
+
+    private void DrawBezel()
+    {
+        var g = _layout.Game;
+        if (g.X >= 8)
+        {
+            Raylib.DrawRectangleRounded(new Rectangle(g.X - 6, g.Y - 6, g.Width + 12, g.Height + 12), 0.03f, 8, Bezel);
+        }
+    }
+
+    private void DrawHint(ChromeText text)
+    {
+        if (!_hint.Visible || _help.Open)
+        {
+            return;
+        }
+        var g = _layout.Game;
+        var size = g.Width < 420 ? 12 : 15;
+        var measured = text.Measure(FirstStartHint.Text, size);
+        var line = measured.X > g.Width - 16 ? "Press F1 for the controls" : FirstStartHint.Text;
+        measured = text.Measure(line, size);
+        var x = g.X + (g.Width - measured.X) / 2f;
+        var y = g.Y + 10f;
+        Raylib.DrawRectangleRounded(new Rectangle(x - 10, y - 5, measured.X + 20, measured.Y + 10), 0.4f, 8, Premultiplied.Rgba(12, 14, 20, 220));
+        text.Draw(line, new Vector2(x, y), size, Premultiplied.Rgba(240, 242, 248));
+    }
+}

@@ -1,0 +1,73 @@
+using Riddlebox.Engine;
+using Riddlebox.Engine.Animation;
+using Riddlebox.Engine.UI;
+
+namespace Riddlebox.Game;
+
+/// <summary>
+/// Level 5: who is bald? Only turning the device upside down drops the wig ("hairdrop"); after that a tap
+/// on the bald one is right. A tap on the target before the wig has dropped is wrong.
+/// </summary>
+public class Level5 : LevelBase
+{
+    private const string DropClip = "hairdrop";
+    // Upright in portrait reads y = -1, upside down y = +1: above 0.8 the device is clearly the other way up.
+    private const float UpsideDownY = 0.8f;
+
+    public Image? hair;
+    public bool isDrop;
+
+    public override void Init()
+    {
+        base.Init();
+        Singleton.Instance.m_EventMgr.AddEvent(EventName.Acceleration, Acceleration);
+    }
+
+    public override void OnUnRegister()
+    {
+        base.OnUnRegister();
+        Singleton.Instance.m_EventMgr.RemoveEvent(EventName.Acceleration, Acceleration);
+    }
+
+    public override void Click(int id, object? param)
+    {
+        var touched = Singleton.Instance.m_InputMgr.TouchedUI;
+        if (!touched.IsAlive())
+        {
+            return;
+        }
+        m_Local = touched!.GetComponent<GameLocal>();
+        if (m_Local is null || m_Local.m_LocalType != LocalType.Click)
+        {
+            return;
+        }
+        Scene.Log.Debug(touched.Name);
+        var at = m_Local.Transform.Position;
+        if (m_Local.isTargent && isDrop)
+        {
+            ShowSucess(at);
+        }
+        else
+        {
+            ShowError(at);
+        }
+    }
+
+    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
+
+    public override void Drag(int id, object? param) => LevelPattern.FreeDrag(this);
+
+    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
+
+    public void Acceleration(int id, object? param)
+    {
+        var y = Scene.Input.Acceleration.Y;
+        if (y > UpsideDownY && y <= 1 && !isDrop)
+        {
+            isDrop = true;
+            hair!.GetComponent<AnimationPlayer>()!.Play(DropClip);
+        }
+    }
+
+    public void ShowResult() => LevelPattern.ShowResult(this);
+}

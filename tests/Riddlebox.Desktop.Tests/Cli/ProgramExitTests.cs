@@ -1,0 +1,71 @@
+using Riddlebox.Desktop.Cli;
+using Riddlebox.Desktop.Tests.Window;
+
+namespace Riddlebox.Desktop.Tests.Cli;
+
+public class ProgramExitTests
+{
+    private static Dictionary<string, string?> Env(string dataDir) => new() { ["RIDDLEBOX_DATA_DIR"] = dataDir };
+
+    private static string TempDir() => Directory.CreateTempSubdirectory("rb-exit-").FullName;
+
+    [Theory]
+    [InlineData(ExitCode.BadOption, "unknown option '--bogus'", "--bogus")]
+    [InlineData(ExitCode.BadOption, "option --level expects a whole number from 1 to 53", "--level", "99")]
+    [InlineData(ExitCode.BadOption, "option --lang expects en or zh", "--lang", "de")]
+    [InlineData(ExitCode.SceneMissing, "no scene 'Samples/NoSuchScene'", "--scene", "Samples/NoSuchScene", "--headless", "--frames", "1")]
+    public void Bad_starts_say_one_line_and_exit_non_zero(int code, string message, params string[] args)
+    {
+        var run = ProgramRun.Start(args, Env(TempDir()));
+
+        Assert.Equal(code, run.ExitCode);
+        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(message, line);
+        Assert.DoesNotContain("   at ", run.Error + run.Output);
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_is_refused()
+    {
+        var file = Path.GetTempFileName();
+        var run = ProgramRun.Start(["--data-dir", Path.Combine(file, "data"), "--headless", "--frames", "1"]);
+
+        Assert.Equal(ExitCode.DataFolderUnusable, run.ExitCode);
+        Assert.Contains($"cannot use the data folder '{Path.Combine(file, "data")}'", run.Error);
+        Assert.DoesNotContain("   at ", run.Error);
+    }
+
+    [Fact]
+    public void A_missing_assets_folder_is_refused()
+    {
+        var run = ProgramRun.Start(["--headless", "--frames", "1"], new Dictionary<string, string?>
+        {
+            ["RIDDLEBOX_ASSETS"] = Path.Combine(TempDir(), "no-assets"),
+            ["RIDDLEBOX_DATA_DIR"] = TempDir(),
+        });
+
+        Assert.Equal(ExitCode.AssetsMissing, run.ExitCode);
+        Assert.Contains("cannot find the assets folder", run.Error);
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_exits_zero()
+    {
+        var run = ProgramRun.Start(["--help"]);
+
+        Assert.Equal(ExitCode.Ok, run.ExitCode);
+        foreach (var option in new[] { "--help", "--data-dir", "--lang", "--level", "--frames", "--screenshot", "--headless" })
+        {
+            Assert.Contains(option, run.Output);
+        }
+    }
+
+    [Fact]
+    public void Headless_runs_the_frames_and_exits_zero()
+    {
+        var data = TempDir();
+        var run = ProgramRun.Start(["--headless", "--frames", "30", "--lang", "zh", "--level", "3"], Env(data));
+
+        Assert.True(run.ExitCode == ExitCode.Ok, run.Error);
+    }
+}

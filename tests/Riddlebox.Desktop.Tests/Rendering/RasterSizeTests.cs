@@ -1,0 +1,42 @@
+using Riddlebox.Desktop.Rendering;
+
+namespace Riddlebox.Desktop.Tests.Rendering;
+
+public class RasterSizeTests
+{
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(float.NaN, 1)]
+    [InlineData(12.4f, 12)]
+    [InlineData(96f, 96)]
+    [InlineData(100000f, SkiaUpload.MaxSide)]
+    public void Sizes_are_whole_pixels_within_limits(float pixels, int expected)
+    {
+        Assert.Equal(expected, RasterSize.Quantise(pixels));
+    }
+
+    [Fact]
+    public void A_growing_picture_is_rasterised_a_few_times_and_never_more_than_two_percent_and_a_pixel_off()
+    {
+        var sizes = new HashSet<int>();
+        for (var px = 100f; px <= 400f; px += 0.5f)
+        {
+            var q = RasterSize.Quantise(px);
+            sizes.Add(q);
+            Assert.InRange(q, px, px * 1.02f + 1f);
+        }
+
+        // A frame-by-frame growth over 600 sizes needs only the 2 % steps between them.
+        Assert.True(sizes.Count is >= 60 and <= 75, string.Join(",", sizes.Order()));
+    }
+
+    [Fact]
+    public void Text_scales_step_by_two_percent_around_the_true_scale()
+    {
+        foreach (var scale in new[] { 0.3f, 0.5f, 0.6747f, 1f, 1.7f })
+        {
+            Assert.InRange(RasterSize.QuantiseScale(scale), scale / 1.0101f, scale * 1.0101f);
+        }
+        Assert.Equal(RasterSize.QuantiseScale(0.6747f), RasterSize.QuantiseScale(0.6748f));
+    }
+}

@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using Riddlebox.Desktop.Cli;
+using Riddlebox.Desktop.Window;
+using SkiaSharp;
+
+namespace Riddlebox.Desktop.Tests.Window;
+
+/// <summary>
+/// Drives the real window with real X input (xdotool): every gesture, every device key, typing, help,
+/// full screen and resizes, then checks that the program lived through it, ended normally, drew at the
+/// last size, and that the typed digits reached the input field.
+/// </summary>
+public class WindowRobustnessTests
+{
+    private const int StartWidth = 700;
+    private const int StartHeight = 900;
+    private const int EndWidth = 1000;
+    private const int EndHeight = 700;
+
+    // The demo scene's answer field, in canvas units.
+    private const float FieldX = -130, FieldY = -380, FieldWidth = 240, FieldHeight = 84;
+
+    [DisplayFact]
+    public void The_window_survives_every_kind_of_input_and_resizing()
+    {
+        if (!HasXdotool())
+        {
+            Assert.False(DisplayFactAttribute.Required, "xdotool is needed to drive the window (.ci/run installs it)");
+            return;
+        }
+        var folder = Directory.CreateTempSubdirectory("rb-robust-").FullName;
+        var shot = Path.Combine(folder, "shot.png");
+        var info = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Riddlebox"))
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "--frames", "720", "--size", $"{StartWidth}x{StartHeight}", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data") })
+        {
+            info.ArgumentList.Add(a);
+        }
+        using var program = Process.Start(info)!;
+        var error = program.StandardError.ReadToEndAsync();
+        _ = program.StandardOutput.ReadToEndAsync();
+
+        var window = Xdotool("search", "--sync", "--onlyvisible", "--name", "^Riddlebox$").Split('\n')[0].Trim();
+        Assert.False(string.IsNullOrEmpty(window), "the Riddlebox window did not appear");
+        Xdotool("windowfocus", "--sync", window);
+
+        var game = WindowLayout.For(StartWidth, StartHeight).Game;
+        var s = game.Height / 1334f;
+        string X(float canvasX) => ((int)(game.X + game.Width / 2f + canvasX * s)).ToString();
+        string Y(float canvasY) => ((int)(game.Y + game.Height / 2f - canvasY * s)).ToString();
+
+        // Touch, drag, hold; a pinned finger; mirrored and twisting drags; the wheel.
+        Xdotool("mousemove", "--window", window, X(0), Y(0), "click", "1");
+        Xdotool("mousemove", "--window", window, X(-200), Y(200), "mousedown", "1", "mousemove", "--window", window, X(100), Y(-100), "sleep", "0.1", "mouseup", "1");
+        Xdotool("mousemove", "--window", window, X(-100), Y(400), "click", "3", "mousemove", "--window", window, X(100), Y(400), "mousedown", "1", "sleep", "0.1", "mouseup", "1", "click", "3");
+        Xdotool("keydown", "ctrl", "mousemove", "--window", window, X(0), Y(100), "mousedown", "1", "mousemove", "--window", window, X(150), Y(250), "sleep", "0.1", "mouseup", "1", "keyup", "ctrl");
+        Xdotool("keydown", "shift", "mousemove", "--window", window, X(0), Y(100), "mousedown", "1", "mousemove", "--window", window, X(200), Y(100), "sleep", "0.1", "mouseup", "1", "keyup", "shift");
+        Xdotool("mousemove", "--window", window, X(0), Y(0), "click", "--repeat", "3", "4", "click", "--repeat", "2", "5");
+        Xdotool("keydown", "shift", "click", "--repeat", "2", "4", "keyup", "shift");
+        // The device: tilts, flip, upside down, shake, volume keys; the panel's buttons too.
+        Xdotool("key", "--delay", "30", "Left", "Right", "Up", "Down", "f", "u", "s", "f", "u", "plus", "minus", "Prior", "Next", "KP_Add", "KP_Subtract");
+        Xdotool("mousemove", "--window", window, (game.Right + 95).ToString(), "215", "click", "1", "click", "1");
+        // Typing into the answer field, then leaving it.
+        // (A press and its release within one frame are one poll apart at most; a finger is held a little.)
+        Xdotool("mousemove", "--window", window, X(FieldX), Y(FieldY), "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.1",
+            "key", "--delay", "30", "4", "2", "Return");
+        // Help opened and closed both ways, full screen and back, and resizes down to tiny and up.
+        Xdotool("key", "--delay", "60", "F1", "Escape", "F1", "F1", "F11", "F11");
+        Xdotool("windowsize", "--sync", window, "300", "320");
+        Xdotool("windowsize", "--sync", window, "1600", "500");
+        Xdotool("windowsize", "--sync", window, EndWidth.ToString(), EndHeight.ToString());
+
+        Assert.True(program.WaitForExit(120_000), "the program did not finish its frames");
+        Assert.True(program.ExitCode == ExitCode.Ok, $"exit {program.ExitCode}: {error.Result}");
+        Assert.DoesNotContain("   at ", error.Result);
+        Assert.DoesNotContain("error", error.Result, StringComparison.OrdinalIgnoreCase);
+
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.Equal((EndWidth, EndHeight), (bitmap.Width, bitmap.Height));
+        var end = WindowLayout.For(EndWidth, EndHeight).Game;
+        var es = end.Height / 1334f;
+        var field = new PixelRect((int)(end.X + end.Width / 2f + (FieldX - FieldWidth / 2 + 15) * es), (int)(end.Y + end.Height / 2f - (FieldY + FieldHeight / 2) * es),
+            (int)((FieldWidth - 30) * es), (int)(FieldHeight * es));
+        int ink = 0, paper = 0;
+        for (var y = field.Y; y < field.Bottom; y++)
+        {
+            for (var x = field.X; x < field.Right; x++)
+            {
+                var c = bitmap.GetPixel(x, y);
+                if (c.Red < 90 && c.Green < 90 && c.Blue < 110)
+                {
+                    ink++;
+                }
+                else if (c.Red > 230 && c.Green > 230 && c.Blue > 230)
+                {
+                    paper++;
+                }
+            }
+        }
+        var area = field.Width * field.Height;
+        Assert.True(paper > area / 2, "the answer field is in plain view (no overlay left open over it)");
+        Assert.True(ink > area / 100, $"the typed digits show in the answer field in dark ink, not the pale placeholder ({ink} of {area} pixels)");
+    }
+
+    private static bool HasXdotool() =>
+        Environment.GetEnvironmentVariable("PATH")?.Split(':').Any(p => File.Exists(Path.Combine(p, "xdotool"))) == true;
+
+    private static string Xdotool(params string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+        using var p = Process.Start(info)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit(30_000);
+        return output;
+    }
+}

@@ -1,0 +1,115 @@
+using Riddlebox.Desktop.Cli;
+using Riddlebox.Desktop.Window;
+using SkiaSharp;
+
+namespace Riddlebox.Desktop.Tests.Window;
+
+/// <summary>
+/// Opens the real program on the display, lets it draw a few frames of the demo scene and checks the
+/// screenshot for what a person would see.
+/// </summary>
+public class WindowScreenshotTests
+{
+    private const int WindowWidth = 900;
+    private const int WindowHeight = 900;
+
+    // The demo scene's title label, in canvas units (origin at the centre, y up).
+    private const float TitleLeft = -330, TitleRight = 330, TitleBottom = 470, TitleTop = 590;
+
+    private static SKBitmap TakeScreenshot(out WindowLayout layout)
+    {
+        var folder = Directory.CreateTempSubdirectory("rb-window-").FullName;
+        var shot = Path.Combine(folder, "shot.png");
+        var run = ProgramRun.Start(
+            ["--frames", "12", "--screenshot", shot, "--size", $"{WindowWidth}x{WindowHeight}", "--data-dir", Path.Combine(folder, "data")],
+            timeoutSeconds: 120);
+        Assert.True(run.ExitCode == ExitCode.Ok, $"exit {run.ExitCode}: {run.Error}");
+        Assert.True(File.Exists(shot), "no screenshot was written");
+        layout = WindowLayout.For(WindowWidth, WindowHeight);
+        return SKBitmap.Decode(shot) ?? throw new InvalidDataException($"{shot} is not a PNG");
+    }
+
+    [DisplayFact]
+    public void The_game_is_drawn_letterboxed_with_visible_text()
+    {
+        using var shot = TakeScreenshot(out var layout);
+        Assert.Equal((WindowWidth, WindowHeight), (shot.Width, shot.Height));
+        var game = layout.Game;
+        Assert.True(game.X > 0 && game.Right < WindowWidth, "the portrait game leaves room at the sides");
+
+        // Drawn and not blank: the game area has a background of its own and art on it.
+        var background = Dominant(shot, game);
+        var outside = Dominant(shot, new PixelRect(0, 0, Math.Max(1, game.X - 8), WindowHeight));
+        Assert.True(Distance(background, outside) > 40, $"the game area ({background}) stands out from the window around it ({outside})");
+        var art = Fraction(shot, game, c => Distance(c, background) > 60);
+        Assert.InRange(art, 0.02, 0.9);
+
+        // Letterboxed: nothing of the game leaks past its rectangle into the margin.
+        var margin = new PixelRect(0, 0, Math.Max(1, game.X - 10), WindowHeight);
+        Assert.True(Fraction(shot, margin, c => Distance(c, outside) > 30) < 0.05, "the margin beside the game is empty");
+
+        // Text: the title's box holds glyph ink, spread over several separate strokes.
+        var s = game.Height / 1334f;
+        var title = new PixelRect(
+            (int)(game.X + game.Width / 2f + TitleLeft * s), (int)(game.Y + game.Height / 2f - TitleTop * s),
+            (int)((TitleRight - TitleLeft) * s), (int)((TitleTop - TitleBottom) * s));
+        var ink = Fraction(shot, title, c => Distance(c, background) > 120);
+        Assert.InRange(ink, 0.04, 0.6);
+        Assert.True(InkRuns(shot, title, background) >= 5, "the title reads as several glyphs, not one block");
+    }
+
+    private static SKColor Dominant(SKBitmap bmp, PixelRect r)
+    {
+        var counts = new Dictionary<SKColor, int>();
+        for (var y = r.Y; y < r.Bottom; y += 3)
+        {
+            for (var x = r.X; x < r.Right; x += 3)
+            {
+                var c = bmp.GetPixel(x, y);
+                counts[c] = counts.GetValueOrDefault(c) + 1;
+            }
+        }
+        return counts.MaxBy(p => p.Value).Key;
+    }
+
+    private static double Fraction(SKBitmap bmp, PixelRect r, Func<SKColor, bool> test)
+    {
+        int hit = 0, all = 0;
+        for (var y = Math.Max(0, r.Y); y < Math.Min(bmp.Height, r.Bottom); y++)
+        {
+            for (var x = Math.Max(0, r.X); x < Math.Min(bmp.Width, r.Right); x++)
+            {
+                all++;
+                if (test(bmp.GetPixel(x, y)))
+                {
+                    hit++;
+                }
+            }
+        }
+        return all == 0 ? 0 : hit / (double)all;
+    }
+
+    // Runs of columns with ink, separated by clear columns: one per glyph, roughly.
+    private static int InkRuns(SKBitmap bmp, PixelRect r, SKColor background)
+    {
+        var runs = 0;
+        var inRun = false;
+        for (var x = r.X; x < r.Right; x++)
+        {
+            var any = false;
+            for (var y = r.Y; y < r.Bottom && !any; y++)
+            {
+                any = Distance(bmp.GetPixel(x, y), background) > 120;
+            }
+            if (any && !inRun)
+            {
+                runs++;
+            }
+            inRun = any;
+        }
+        return runs;
+    }
+
+    private static double Distance(SKColor a, SKColor b) =>
+        Math.Sqrt(Math.Pow(a.Red - b.Red, 2) + Math.Pow(a.Green - b.Green, 2) + Math.Pow(a.Blue - b.Blue, 2));
+}
