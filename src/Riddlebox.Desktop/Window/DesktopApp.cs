@@ -137,21 +137,7 @@ public sealed class DesktopApp
 
             frames++;
             var last = _options.Frames is { } n && frames >= n;
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(WindowBack);
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            DrawBezel();
-            renderer.Draw(_scene);
-            FingerMarksView.Draw(_input.Touches.Marks, _layout.Game);
-            _panel.Draw(text, _input.Motion, CurrentMotion(), _input.Touches);
-            DrawHint(text);
-            _help.Draw(text, _windowWidth, _windowHeight);
-            Raylib.EndBlendMode();
-            if (last && _options.Screenshot is { } file)
-            {
-                Screenshot.Save(file);
-            }
-            Raylib.EndDrawing();
+            DrawFrame(text, renderer, last ? _options.Screenshot : null);
             if (frames == 1 && Environment.GetEnvironmentVariable(MarkFirstFrameVariable) == "1")
             {
                 Console.Out.WriteLine("first-frame");
@@ -161,9 +147,33 @@ public sealed class DesktopApp
             text.EndFrame();
             if (last)
             {
-                break;
+                return;
             }
         }
+        // Closed before its frame count (or with none): the picture it closed on is the last frame.
+        if (_options.Screenshot is { } file)
+        {
+            DrawFrame(text, renderer, file);
+        }
+    }
+
+    private void DrawFrame(ChromeText text, SceneRenderer renderer, string? screenshot)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(WindowBack);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        DrawBezel();
+        renderer.Draw(_scene);
+        FingerMarksView.Draw(_input.Touches.Marks, _layout.Game);
+        _panel.Draw(text, _input.Motion, CurrentMotion(), _input.Touches);
+        DrawHint(text);
+        _help.Draw(text, _windowWidth, _windowHeight);
+        Raylib.EndBlendMode();
+        if (screenshot is not null)
+        {
+            Screenshot.Save(screenshot);
+        }
+        Raylib.EndDrawing();
     }
 
     private bool QuitRequested() => _scene.Services.TryGet<Riddlebox.Engine.Platform.IPlatform>()?.QuitRequested == true;
