@@ -163,6 +163,7 @@ public sealed class DesktopApp
         Raylib.ClearBackground(WindowBack);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         DrawBezel();
+        renderer.RealTime = Raylib.GetTime();
         renderer.Draw(_scene);
         FingerMarksView.Draw(_input.Touches.Marks, _layout.Game);
         _panel.Draw(text, _input.Motion, CurrentMotion(), _input.Touches);
