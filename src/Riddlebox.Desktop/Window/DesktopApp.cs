@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Riddlebox.Desktop.Audio;
 using Riddlebox.Desktop.Cli;
@@ -51,6 +52,8 @@ public sealed class DesktopApp
     private int _windowWidth = -1;
     private int _windowHeight = -1;
     private int _frameRate;
+    private bool _closingHelp;
+    private volatile bool _stopRequested;
 
     private readonly RaylibAudioBackend? _audio;
 
@@ -120,10 +123,13 @@ public sealed class DesktopApp
 
     private void Loop(ChromeText text, SceneRenderer renderer)
     {
+        // Ctrl+C in the terminal, or a polite kill, closes the window as its close button does.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         _hint.Begin();
         var frames = 0;
         var first = true;
-        while (!Raylib.WindowShouldClose() && !QuitRequested())
+        while (!Raylib.WindowShouldClose() && !QuitRequested() && !_stopRequested)
         {
             Arrange(renderer, text);
             var dt = first ? 1f / DefaultFrameRate : Math.Clamp(Raylib.GetFrameTime(), 0f, LongestFrame);
@@ -177,6 +183,12 @@ public sealed class DesktopApp
         Raylib.EndDrawing();
     }
 
+    private void Stop(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _stopRequested = true;
+    }
+
     private bool QuitRequested() => _scene.Services.TryGet<Riddlebox.Engine.Platform.IPlatform>()?.QuitRequested == true;
 
     private void Arrange(SceneRenderer renderer, ChromeText text)
@@ -200,6 +212,7 @@ public sealed class DesktopApp
     private void HandleWindowKeys()
     {
         _devices.Keys.Update();
+        var helpWasOpen = _help.Open;
         if (_devices.Keys.Contains(KeyboardKey.F1))
         {
             _help.Toggle();
@@ -209,6 +222,8 @@ public sealed class DesktopApp
         {
             _help.Open = false;
         }
+        // The click or key that closes the help is spent on it; the game does not get it too.
+        _closingHelp = helpWasOpen;
         if (_devices.Keys.Contains(KeyboardKey.F11))
         {
             Raylib.ToggleBorderlessWindowed();
@@ -218,7 +233,7 @@ public sealed class DesktopApp
     private void ReadPanel(float dt)
     {
         var mouse = Raylib.GetMousePosition();
-        var panel = _help.Open
+        var panel = _help.Open || _closingHelp
             ? default
             : _panel.Update(mouse, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonPressed(MouseButton.Left), dt);
         if (panel.HelpPressed)
@@ -228,8 +243,8 @@ public sealed class DesktopApp
         }
         _devices.Game = _layout.Game;
         _devices.Panel = panel;
-        _devices.PointerBlocked = _panel.PointerOver || _help.Open;
-        _devices.KeyboardBlocked = _help.Open;
+        _devices.PointerBlocked = _panel.PointerOver || _help.Open || _closingHelp;
+        _devices.KeyboardBlocked = _help.Open || _closingHelp;
     }
 
     private MotionControls CurrentMotion() => new(
