@@ -10,6 +10,7 @@ namespace Riddlebox.Desktop.Tests.Window;
 /// full screen and resizes, then an interrupt; checks that the program lived through it, closed
 /// normally, drew at the last size, and that the typed digits reached the input field.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class WindowRobustnessTests
 {
     private const int StartWidth = 700;
