@@ -42,7 +42,6 @@ public sealed class DesktopApp
 
     private readonly Scene _scene;
     private readonly DesktopOptions _options;
-    private readonly string _assetsRoot;
     private readonly FirstStartHint _hint;
     private readonly HelpOverlay _help = new();
     private readonly DevicePanelView _panel = new();
@@ -57,12 +56,11 @@ public sealed class DesktopApp
 
     private readonly RaylibAudioBackend? _audio;
 
-    public DesktopApp(Scene scene, DesktopOptions options, string assetsRoot, string dataFolder, RaylibAudioBackend? audio = null)
+    public DesktopApp(Scene scene, DesktopOptions options, string dataFolder, RaylibAudioBackend? audio = null)
     {
         _audio = audio;
         _scene = scene;
         _options = options;
-        _assetsRoot = assetsRoot;
         _hint = new FirstStartHint(dataFolder);
         _input = new DesktopInput(scene, _devices);
         scene.InputSource = _input;
