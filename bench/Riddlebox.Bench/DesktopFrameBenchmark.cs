@@ -14,7 +14,9 @@ namespace Riddlebox.Bench;
 /// <summary>
 /// A whole frame in the window — the scene's update and the drawing, swap included — of a busy scene:
 /// 200 vector images (a quarter of them turning every frame) and 20 labels, Latin and Chinese.
-/// Goal: p99 at most 4 ms, and no rasterising once every size has been seen. Needs a display.
+/// Goal: p99 at most 4 ms, and no rasterising once every size has been seen. Needs a display. It also
+/// prints the program's own share (update and draw calls, before the driver's work at the swap), which
+/// is what the code controls; under a software GL driver the rest is the driver filling pixels.
 /// </summary>
 public sealed class DesktopFrameBenchmark : IBenchmark
 {
@@ -49,31 +51,50 @@ public sealed class DesktopFrameBenchmark : IBenchmark
         scene.Screen.Height = layout.Game.Height;
         var renderer = new SceneRenderer();
         renderer.Resize(layout.Game);
-        void Frame()
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        // The part this program does (update, walking the scene, filling the batch) and the whole frame,
+        // which adds the GL driver's own work, done at the swap: on a software renderer that is most of it.
+        (double Ours, double Whole) Frame()
         {
+            var start = clock.Elapsed.TotalMilliseconds;
             scene.Tick(1f / 60f);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             renderer.Draw(scene);
             Raylib.EndBlendMode();
+            Rlgl.DrawRenderBatchActive();
+            var ours = clock.Elapsed.TotalMilliseconds - start;
             Raylib.EndDrawing();
             renderer.EndFrame();
+            return (ours, clock.Elapsed.TotalMilliseconds - start);
         }
         for (var i = 0; i < WarmupFrames; i++)
         {
             Frame();
         }
         var rasterisedBefore = renderer.TexturesCreated;
-        var figures = Measure.Repeat(MeasuredFrames, Frame);
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var ours = new double[MeasuredFrames];
+        var whole = new double[MeasuredFrames];
+        for (var i = 0; i < MeasuredFrames; i++)
+        {
+            (ours[i], whole[i]) = Frame();
+        }
+        var allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)MeasuredFrames;
         var rasterised = renderer.TexturesCreated - rasterisedBefore;
         renderer.Dispose();
         Raylib.CloseWindow();
+        Array.Sort(ours);
+        Array.Sort(whole);
+        double P(double[] sorted, double q) => sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
+        var p99 = P(whole, 0.99);
 
-        Console.WriteLine($"desktop-frame: {Images} images, {Labels} labels, game area {layout.Game.Width}x{layout.Game.Height} ({figures.Runs} frames)");
-        Console.WriteLine($"  mean {figures.MeanMs:0.000} ms   p50 {figures.P50Ms:0.000} ms   p99 {figures.P99Ms:0.000} ms   max {figures.MaxMs:0.000} ms   (goal p99 <= {GoalP99Ms} ms: {(figures.P99Ms <= GoalP99Ms ? "met" : "MISSED")})");
-        Console.WriteLine($"  textures rasterised while measuring: {rasterised} (goal 0: {(rasterised == 0 ? "met" : "MISSED")})   allocated {figures.BytesPerRun:0} bytes per frame");
-        return figures.P99Ms <= GoalP99Ms && rasterised == 0 ? 0 : 1;
+        Console.WriteLine($"desktop-frame: {Images} images, {Labels} labels, game area {layout.Game.Width}x{layout.Game.Height} ({MeasuredFrames} frames)");
+        Console.WriteLine($"  whole frame: mean {whole.Average():0.000} ms   p50 {P(whole, 0.5):0.000} ms   p99 {p99:0.000} ms   max {whole[^1]:0.000} ms   (goal p99 <= {GoalP99Ms} ms: {(p99 <= GoalP99Ms ? "met" : "MISSED")})");
+        Console.WriteLine($"  update + draw calls, without the driver: mean {ours.Average():0.000} ms   p50 {P(ours, 0.5):0.000} ms   p99 {P(ours, 0.99):0.000} ms");
+        Console.WriteLine($"  textures rasterised while measuring: {rasterised} (goal 0: {(rasterised == 0 ? "met" : "MISSED")})   allocated {allocated:0} bytes per frame");
+        return p99 <= GoalP99Ms && rasterised == 0 ? 0 : 1;
     }
 
     private static void Build(Scene scene)

@@ -134,6 +134,6 @@ public static class Launcher
             var (dw, dh) = DesktopApp.DefaultWindowSize();
             Raylib_cs.Raylib.SetWindowSize(dw, dh);
         }
-        return new DesktopApp(ready.Scene, options, assets, dataFolder, ready.Audio).Run();
+        return new DesktopApp(ready.Scene, options, dataFolder, ready.Audio).Run();
     }
 }

@@ -47,10 +47,6 @@ public sealed class SceneSession : IDisposable
         // Opening the store is slow the first time in a process; it goes on beside the template's parse,
         // and the store is in place before any object of the scene exists.
         var opening = Task.Run(() => new SqlitePreferenceStore(Path.Combine(dataFolder, SqlitePreferenceStore.DefaultFileName), scene.Log));
-        if (fonts is not null)
-        {
-            scene.Services.Set(fonts.GetAwaiter().GetResult());
-        }
         // Sound first: templates may name clips, and those load through the sound device.
         var audio = withSound ? new RaylibAudioBackend(scene.Log) : null;
         MediaInstaller.Install(scene, audio);
@@ -61,6 +57,11 @@ public sealed class SceneSession : IDisposable
         catch (TemplateException)
         {
             // Reported with its file and line when the scene is loaded.
+        }
+        // Objects of the scene may lay out text as they are made; the fonts are in place by then.
+        if (fonts is not null)
+        {
+            scene.Services.Set(fonts.GetAwaiter().GetResult());
         }
         var prefs = opening.GetAwaiter().GetResult();
         scene.Services.Set<IPreferenceStore>(prefs);

@@ -388,10 +388,15 @@ public sealed class SceneRenderer : IDisposable
         DrawPolygon(picture.TextureId, _window, _uv, Premultiplied.From(colour));
     }
 
-    // The rectangle plus wherever a glyph reaches past it (long words, lines below the bottom, accents).
+    // Where the glyphs are (lines may run past the rectangle), with room for accents and descenders;
+    // the empty rest of the rectangle is not part of the picture, so it costs no pixels to fill.
     private static Rect TextBounds(TextLayoutResult layout, Rect rect, int fontSize)
     {
-        float xMin = rect.XMin, yMin = rect.YMin, xMax = rect.XMax, yMax = rect.YMax;
+        if (layout.VertexCount == 0)
+        {
+            return rect;
+        }
+        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
         foreach (var v in layout.Vertices)
         {
             xMin = MathF.Min(xMin, v.X);

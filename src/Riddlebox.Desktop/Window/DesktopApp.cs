@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Riddlebox.Desktop.Audio;
 using Riddlebox.Desktop.Cli;
@@ -41,7 +42,6 @@ public sealed class DesktopApp
 
     private readonly Scene _scene;
     private readonly DesktopOptions _options;
-    private readonly string _assetsRoot;
     private readonly FirstStartHint _hint;
     private readonly HelpOverlay _help = new();
     private readonly DevicePanelView _panel = new();
@@ -51,15 +51,16 @@ public sealed class DesktopApp
     private int _windowWidth = -1;
     private int _windowHeight = -1;
     private int _frameRate;
+    private bool _closingHelp;
+    private volatile bool _stopRequested;
 
     private readonly RaylibAudioBackend? _audio;
 
-    public DesktopApp(Scene scene, DesktopOptions options, string assetsRoot, string dataFolder, RaylibAudioBackend? audio = null)
+    public DesktopApp(Scene scene, DesktopOptions options, string dataFolder, RaylibAudioBackend? audio = null)
     {
         _audio = audio;
         _scene = scene;
         _options = options;
-        _assetsRoot = assetsRoot;
         _hint = new FirstStartHint(dataFolder);
         _input = new DesktopInput(scene, _devices);
         scene.InputSource = _input;
@@ -120,10 +121,13 @@ public sealed class DesktopApp
 
     private void Loop(ChromeText text, SceneRenderer renderer)
     {
+        // Ctrl+C in the terminal, or a polite kill, closes the window as its close button does.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         _hint.Begin();
         var frames = 0;
         var first = true;
-        while (!Raylib.WindowShouldClose() && !QuitRequested())
+        while (!Raylib.WindowShouldClose() && !QuitRequested() && !_stopRequested)
         {
             Arrange(renderer, text);
             var dt = first ? 1f / DefaultFrameRate : Math.Clamp(Raylib.GetFrameTime(), 0f, LongestFrame);
@@ -137,21 +141,7 @@ public sealed class DesktopApp
 
             frames++;
             var last = _options.Frames is { } n && frames >= n;
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(WindowBack);
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            DrawBezel();
-            renderer.Draw(_scene);
-            FingerMarksView.Draw(_input.Touches.Marks, _layout.Game);
-            _panel.Draw(text, _input.Motion, CurrentMotion(), _input.Touches);
-            DrawHint(text);
-            _help.Draw(text, _windowWidth, _windowHeight);
-            Raylib.EndBlendMode();
-            if (last && _options.Screenshot is { } file)
-            {
-                Screenshot.Save(file);
-            }
-            Raylib.EndDrawing();
+            DrawFrame(text, renderer, last ? _options.Screenshot : null);
             if (frames == 1 && Environment.GetEnvironmentVariable(MarkFirstFrameVariable) == "1")
             {
                 Console.Out.WriteLine("first-frame");
@@ -161,9 +151,40 @@ public sealed class DesktopApp
             text.EndFrame();
             if (last)
             {
-                break;
+                return;
             }
         }
+        // Closed before its frame count (or with none): the picture it closed on is the last frame.
+        if (_options.Screenshot is { } file)
+        {
+            DrawFrame(text, renderer, file);
+        }
+    }
+
+    private void DrawFrame(ChromeText text, SceneRenderer renderer, string? screenshot)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(WindowBack);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        DrawBezel();
+        renderer.RealTime = Raylib.GetTime();
+        renderer.Draw(_scene);
+        FingerMarksView.Draw(_input.Touches.Marks, _layout.Game);
+        _panel.Draw(text, _input.Motion, CurrentMotion(), _input.Touches);
+        DrawHint(text);
+        _help.Draw(text, _windowWidth, _windowHeight);
+        Raylib.EndBlendMode();
+        if (screenshot is not null)
+        {
+            Screenshot.Save(screenshot);
+        }
+        Raylib.EndDrawing();
+    }
+
+    private void Stop(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _stopRequested = true;
     }
 
     private bool QuitRequested() => _scene.Services.TryGet<Riddlebox.Engine.Platform.IPlatform>()?.QuitRequested == true;
@@ -189,6 +210,7 @@ public sealed class DesktopApp
     private void HandleWindowKeys()
     {
         _devices.Keys.Update();
+        var helpWasOpen = _help.Open;
         if (_devices.Keys.Contains(KeyboardKey.F1))
         {
             _help.Toggle();
@@ -198,6 +220,8 @@ public sealed class DesktopApp
         {
             _help.Open = false;
         }
+        // The click or key that closes the help is spent on it; the game does not get it too.
+        _closingHelp = helpWasOpen;
         if (_devices.Keys.Contains(KeyboardKey.F11))
         {
             Raylib.ToggleBorderlessWindowed();
@@ -207,7 +231,7 @@ public sealed class DesktopApp
     private void ReadPanel(float dt)
     {
         var mouse = Raylib.GetMousePosition();
-        var panel = _help.Open
+        var panel = _help.Open || _closingHelp
             ? default
             : _panel.Update(mouse, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonPressed(MouseButton.Left), dt);
         if (panel.HelpPressed)
@@ -217,8 +241,8 @@ public sealed class DesktopApp
         }
         _devices.Game = _layout.Game;
         _devices.Panel = panel;
-        _devices.PointerBlocked = _panel.PointerOver || _help.Open;
-        _devices.KeyboardBlocked = _help.Open;
+        _devices.PointerBlocked = _panel.PointerOver || _help.Open || _closingHelp;
+        _devices.KeyboardBlocked = _help.Open || _closingHelp;
     }
 
     private MotionControls CurrentMotion() => new(

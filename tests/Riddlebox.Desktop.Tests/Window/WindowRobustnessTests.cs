@@ -7,9 +7,10 @@ namespace Riddlebox.Desktop.Tests.Window;
 
 /// <summary>
 /// Drives the real window with real X input (xdotool): every gesture, every device key, typing, help,
-/// full screen and resizes, then checks that the program lived through it, ended normally, drew at the
-/// last size, and that the typed digits reached the input field.
+/// full screen and resizes, then an interrupt; checks that the program lived through it, closed
+/// normally, drew at the last size, and that the typed digits reached the input field.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class WindowRobustnessTests
 {
     private const int StartWidth = 700;
@@ -36,7 +37,7 @@ public class WindowRobustnessTests
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "--frames", "720", "--size", $"{StartWidth}x{StartHeight}", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data") })
+        foreach (var a in new[] { "--size", $"{StartWidth}x{StartHeight}", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data") })
         {
             info.ArgumentList.Add(a);
         }
@@ -73,8 +74,11 @@ public class WindowRobustnessTests
         Xdotool("windowsize", "--sync", window, "300", "320");
         Xdotool("windowsize", "--sync", window, "1600", "500");
         Xdotool("windowsize", "--sync", window, EndWidth.ToString(), EndHeight.ToString());
+        Thread.Sleep(500);
 
-        Assert.True(program.WaitForExit(120_000), "the program did not finish its frames");
+        // Closed the way a terminal's Ctrl+C closes it; the last frame is saved as it goes.
+        Process.Start("kill", ["-INT", program.Id.ToString()])!.WaitForExit();
+        Assert.True(program.WaitForExit(60_000), "the program did not close on an interrupt");
         Assert.True(program.ExitCode == ExitCode.Ok, $"exit {program.ExitCode}: {error.Result}");
         Assert.DoesNotContain("   at ", error.Result);
         Assert.DoesNotContain("error", error.Result, StringComparison.OrdinalIgnoreCase);

@@ -8,6 +8,7 @@ namespace Riddlebox.Desktop.Tests.Window;
 /// Opens the real program on the display, lets it draw a few frames of the demo scene and checks the
 /// screenshot for what a person would see.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class WindowScreenshotTests
 {
     private const int WindowWidth = 900;
