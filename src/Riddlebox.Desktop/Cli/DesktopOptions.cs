@@ -4,7 +4,7 @@ namespace Riddlebox.Desktop.Cli;
 public sealed record DesktopOptions
 {
     /// <summary>The scene shown until the game's own start scene exists; a resource path under assets.</summary>
-    public const string DefaultScene = "Samples/DemoScene";
+    public const string DefaultScene = Riddlebox.Game.GameBoot.StartScenePath;
 
     public bool ShowHelp { get; init; }
 

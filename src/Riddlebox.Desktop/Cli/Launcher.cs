@@ -67,7 +67,7 @@ public static class Launcher
         if (options.Headless)
         {
             using var session = SceneSession.Create(options, assets, dataFolder, error, withSound: false);
-            if (!SceneLoader.TryLoad(session.Scene, options.Scene, out var why))
+            if (!SceneLoader.TryLoad(session.Scene, options.Scene, out var why, options.Language, options.Level))
             {
                 error.WriteLine($"riddlebox: {why}");
                 return ExitCode.SceneMissing;
@@ -77,7 +77,7 @@ public static class Launcher
             {
                 session.Scene.Tick(FrameTime);
             }
-            return ExitCode.Ok;
+            return GameExit(error, ExitCode.Ok);
         }
 
         if (!SceneLoader.Exists(assets, options.Scene, out var missing))
@@ -98,7 +98,7 @@ public static class Launcher
         var building = Task.Run(() =>
         {
             var session = SceneSession.Create(options, assets, dataFolder, error, withSound: true, fonts);
-            return SceneLoader.TryLoad(session.Scene, options.Scene, out var why) ? (session, (string?)null) : (session, why);
+            return SceneLoader.TryLoad(session.Scene, options.Scene, out var why, options.Language, options.Level) ? (session, (string?)null) : (session, why);
         });
         var (w, h) = options.Width is { } ow && options.Height is { } oh ? (ow, oh) : DesktopApp.DefaultWindowSize();
         var windowOpen = DesktopApp.TryOpenWindow(w, h);
@@ -134,6 +134,17 @@ public static class Launcher
             var (dw, dh) = DesktopApp.DefaultWindowSize();
             Raylib_cs.Raylib.SetWindowSize(dw, dh);
         }
-        return new DesktopApp(ready.Scene, options, dataFolder, ready.Audio).Run();
+        return GameExit(error, new DesktopApp(ready.Scene, options, dataFolder, ready.Audio).Run());
+    }
+
+    // A game that could not start showed why on screen; the exit status and one line say it too.
+    private static int GameExit(TextWriter error, int code)
+    {
+        if (code == ExitCode.Ok && SceneLoader.GameStartupError is { } why)
+        {
+            error.WriteLine($"riddlebox: the game could not start: {why}");
+            return ExitCode.Failed;
+        }
+        return code;
     }
 }

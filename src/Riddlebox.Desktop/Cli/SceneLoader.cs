@@ -1,5 +1,6 @@
 using Riddlebox.Engine;
 using Riddlebox.Engine.Templates;
+using Riddlebox.Game;
 
 namespace Riddlebox.Desktop.Cli;
 
@@ -7,11 +8,23 @@ namespace Riddlebox.Desktop.Cli;
 public static class SceneLoader
 {
     /// <summary>False, with the reason in one line, when there is no such scene or it does not read.</summary>
-    public static bool TryLoad(Scene scene, string path, out string problem)
+    /// <remarks>
+    /// The game's start scene boots the game, with the stand-in of the phone's advert SDK in place. A game
+    /// that cannot start still counts as loaded: it shows why on screen, and <see cref="GameStartupError"/>
+    /// makes the exit status say so.
+    /// </remarks>
+    public static bool TryLoad(Scene scene, string path, out string problem, string? language = null, int? level = null)
     {
         if (!Exists(scene.Resources.Root, path, out problem))
         {
             return false;
+        }
+        if (path == GameBoot.StartScenePath)
+        {
+            SimulatedSdk.Install(scene);
+            GameBoot.Start(scene, language, level);
+            problem = "";
+            return true;
         }
         try
         {
@@ -33,4 +46,7 @@ public static class SceneLoader
         problem = File.Exists(file) ? "" : $"no scene '{path}' in the assets folder (expected the file {file})";
         return problem.Length == 0;
     }
+
+    /// <summary>Why the game could not start (it is on screen too), or null.</summary>
+    public static string? GameStartupError => GameBoot.StartupError;
 }

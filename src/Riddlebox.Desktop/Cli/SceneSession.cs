@@ -50,6 +50,8 @@ public sealed class SceneSession : IDisposable
         // Sound first: templates may name clips, and those load through the sound device.
         var audio = withSound ? new RaylibAudioBackend(scene.Log) : null;
         MediaInstaller.Install(scene, audio);
+        // The game's behaviours are named in its templates.
+        ComponentTypes.Register(typeof(Riddlebox.Game.Singleton).Assembly);
         try
         {
             scene.Resources.Load<ObjectTemplate>(options.Scene);

@@ -19,6 +19,9 @@ public static class Controls
     public static readonly Control VolumeUp = new("Volume up", "+ or Page Up");
     public static readonly Control VolumeDown = new("Volume down", "- or Page Down");
     public static readonly Control Typing = new("Type into the focused field", "0-9, Backspace, Enter; Esc leaves it");
+    // Some puzzles are solved only by moving the phone or holding on with two fingers; these say how.
+    public static readonly Control HoldTwo = new("Puzzle: hold two things at once", "Right-click one to pin a finger, hold the other");
+    public static readonly Control TurnOverAndBack = new("Puzzle: turn the phone over and back", "F, then F again");
     public static readonly Control Help = new("Show / hide this help", "F1");
     public static readonly Control FullScreen = new("Full screen", "F11");
 
@@ -26,6 +29,6 @@ public static class Controls
     [
         Touch, Pin, Spread, Twist, WheelSpread, WheelTwist,
         TiltLeft, TiltRight, TiltForward, TiltBack, Flip, UpsideDown, Shake,
-        VolumeUp, VolumeDown, Typing, Help, FullScreen,
+        VolumeUp, VolumeDown, Typing, HoldTwo, TurnOverAndBack, Help, FullScreen,
     ];
 }

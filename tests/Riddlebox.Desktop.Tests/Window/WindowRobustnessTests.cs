@@ -37,7 +37,7 @@ public class WindowRobustnessTests
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "--size", $"{StartWidth}x{StartHeight}", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data") })
+        foreach (var a in new[] { "--scene", "Samples/DemoScene", "--size", $"{StartWidth}x{StartHeight}", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data") })
         {
             info.ArgumentList.Add(a);
         }

@@ -5,8 +5,8 @@ using SkiaSharp;
 namespace Riddlebox.Desktop.Tests.Window;
 
 /// <summary>
-/// Opens the real program on the display, lets it draw a few frames of the demo scene and checks the
-/// screenshot for what a person would see.
+/// Opens the real program on the display, lets it draw a few frames of a scene (the demo scene, then the
+/// game itself) and checks the screenshot for what a person would see.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class WindowScreenshotTests
@@ -14,15 +14,12 @@ public class WindowScreenshotTests
     private const int WindowWidth = 900;
     private const int WindowHeight = 900;
 
-    // The demo scene's title label, in canvas units (origin at the centre, y up).
-    private const float TitleLeft = -330, TitleRight = 330, TitleBottom = 470, TitleTop = 590;
-
-    private static SKBitmap TakeScreenshot(out WindowLayout layout)
+    private static SKBitmap TakeScreenshot(out WindowLayout layout, int frames, params string[] extra)
     {
         var folder = Directory.CreateTempSubdirectory("rb-window-").FullName;
         var shot = Path.Combine(folder, "shot.png");
         var run = ProgramRun.Start(
-            ["--frames", "12", "--screenshot", shot, "--size", $"{WindowWidth}x{WindowHeight}", "--data-dir", Path.Combine(folder, "data")],
+            ["--frames", frames.ToString(), "--screenshot", shot, "--size", $"{WindowWidth}x{WindowHeight}", "--data-dir", Path.Combine(folder, "data"), .. extra],
             timeoutSeconds: 120);
         Assert.True(run.ExitCode == ExitCode.Ok, $"exit {run.ExitCode}: {run.Error}");
         Assert.True(File.Exists(shot), "no screenshot was written");
@@ -31,9 +28,25 @@ public class WindowScreenshotTests
     }
 
     [DisplayFact]
-    public void The_game_is_drawn_letterboxed_with_visible_text()
+    public void The_demo_scene_is_drawn_letterboxed_with_visible_text()
     {
-        using var shot = TakeScreenshot(out var layout);
+        // The demo scene's title label, in canvas units (origin at the centre, y up).
+        using var shot = TakeScreenshot(out var layout, 12, "--scene", "Samples/DemoScene");
+        CheckLetterboxedWithText(shot, layout, new TextBox(-330, 330, 470, 590));
+    }
+
+    [DisplayFact]
+    public void The_game_opens_on_its_home_view_with_the_start_button_readable()
+    {
+        // The lower half of the home view's "Start" label, below the button's highlight band.
+        using var shot = TakeScreenshot(out var layout, 90);
+        CheckLetterboxedWithText(shot, layout, new TextBox(-220, 220, -290, -250));
+    }
+
+    private readonly record struct TextBox(float Left, float Right, float Bottom, float Top);
+
+    private static void CheckLetterboxedWithText(SKBitmap shot, WindowLayout layout, TextBox text)
+    {
         Assert.Equal((WindowWidth, WindowHeight), (shot.Width, shot.Height));
         var game = layout.Game;
         Assert.True(game.X > 0 && game.Right < WindowWidth, "the portrait game leaves room at the sides");
@@ -49,14 +62,15 @@ public class WindowScreenshotTests
         var margin = new PixelRect(0, 0, Math.Max(1, game.X - 10), WindowHeight);
         Assert.True(Fraction(shot, margin, c => Distance(c, outside) > 30) < 0.05, "the margin beside the game is empty");
 
-        // Text: the title's box holds glyph ink, spread over several separate strokes.
+        // Text: the label's box holds glyph ink, spread over several separate strokes.
         var s = game.Height / 1334f;
         var title = new PixelRect(
-            (int)(game.X + game.Width / 2f + TitleLeft * s), (int)(game.Y + game.Height / 2f - TitleTop * s),
-            (int)((TitleRight - TitleLeft) * s), (int)((TitleTop - TitleBottom) * s));
-        var ink = Fraction(shot, title, c => Distance(c, background) > 120);
+            (int)(game.X + game.Width / 2f + text.Left * s), (int)(game.Y + game.Height / 2f - text.Top * s),
+            (int)((text.Right - text.Left) * s), (int)((text.Top - text.Bottom) * s));
+        var textBackground = Dominant(shot, title);
+        var ink = Fraction(shot, title, c => Distance(c, textBackground) > 120);
         Assert.InRange(ink, 0.04, 0.6);
-        Assert.True(InkRuns(shot, title, background) >= 5, "the title reads as several glyphs, not one block");
+        Assert.True(InkRuns(shot, title, textBackground) >= 5, "the label reads as several glyphs, not one block");
     }
 
     private static SKColor Dominant(SKBitmap bmp, PixelRect r)
