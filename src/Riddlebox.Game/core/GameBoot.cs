@@ -90,7 +90,7 @@ public static class GameBoot
             return;
         }
         data.m_ActionLevel = level.Value;
-        scene.Prefs.SetInt("ActionLock" + level.Value, 1);
+        scene.Prefs.SetInt(ActionMgr.UnlockKey + level.Value, 1);
     }
 
     internal static Language? ParseLanguage(string text) => text.Trim().ToLowerInvariant() switch

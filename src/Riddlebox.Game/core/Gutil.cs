@@ -172,17 +172,12 @@ public static class Gutil
     /// <summary>A world point in the main canvas's local space.</summary>
     public static Vector3 ConvertWorldToUI(Vector3 worldPos) => Singleton.Instance.m_UIMgr.GetCanvas()!.Transform.InverseTransformPoint(worldPos);
 
+    // Without a live camera the canvas is drawn straight onto the screen, centred. The depth passes through.
     private static Vector3 ScreenToWorld(Vector3 screenPos)
     {
-        var canvas = Singleton.Instance.m_UIMgr.GetCanvas();
-        if (canvas?.RenderCamera is { } camera && camera.IsAlive())
-        {
-            return camera.ScreenToWorldPoint(screenPos);
-        }
-        // No camera: the canvas is drawn straight onto the screen, centred.
-        var screen = Singleton.Instance.Scene.Screen;
-        var scale = screen.ScaleFactor;
-        return new Vector3((screenPos.X - screen.Width / 2f) / scale, (screenPos.Y - screen.Height / 2f) / scale, screenPos.Z);
+        var camera = Singleton.Instance.m_UIMgr.GetCanvas()?.RenderCamera;
+        var world = UIGeometry.ScreenToWorld(Singleton.Instance.Scene, new Vector2(screenPos.X, screenPos.Y), camera.IsAlive() ? camera : null);
+        return new Vector3(world, screenPos.Z);
     }
 
     /// <summary>Whether the first finger is over a UI element.</summary>

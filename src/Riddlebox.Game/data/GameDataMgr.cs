@@ -158,18 +158,10 @@ public sealed class GameDataMgr
 
     public float m_Coin
     {
-        get
-        {
-            if (coin == 0)
-            {
-                coin = Store.GetFloat(nameof(PrefsKey.Coin), 0);
-            }
-            return coin;
-        }
+        get => CachedFloat(ref coin, nameof(PrefsKey.Coin));
         set
         {
-            coin = value;
-            Store.SetFloat(nameof(PrefsKey.Coin), value);
+            SetFloat(ref coin, nameof(PrefsKey.Coin), value);
             _bus().DisEvent(EventName.UpdateCoin, null);
         }
     }
@@ -195,19 +187,8 @@ public sealed class GameDataMgr
 
     public float m_HighDistance
     {
-        get
-        {
-            if (highDistance == 0)
-            {
-                highDistance = Store.GetFloat(nameof(PrefsKey.HighDistance), 0);
-            }
-            return highDistance;
-        }
-        set
-        {
-            highDistance = value;
-            Store.SetFloat(nameof(PrefsKey.HighDistance), value);
-        }
+        get => CachedFloat(ref highDistance, nameof(PrefsKey.HighDistance));
+        set => SetFloat(ref highDistance, nameof(PrefsKey.HighDistance), value);
     }
 
     public int m_CurActionLevel
@@ -340,6 +321,21 @@ public sealed class GameDataMgr
     {
         field = value;
         Store.SetInt(key, value);
+    }
+
+    private float CachedFloat(ref float field, string key)
+    {
+        if (field == 0)
+        {
+            field = Store.GetFloat(key, 0);
+        }
+        return field;
+    }
+
+    private void SetFloat(ref float field, string key, float value)
+    {
+        field = value;
+        Store.SetFloat(key, value);
     }
 
     private bool FreshBool(string key, bool defaultValue) => Store.GetInt(key, defaultValue ? 1 : 0) == 1;

@@ -1,25 +1,4 @@
 namespace Riddlebox.Game;
 
 /// <summary>A text table with the columns of <see cref="Td_Language"/>; no table of this kind is loaded.</summary>
-public sealed class Td_TableText : TableAsset<Td_TableText.Param>
-{
-    internal override int IdOf(Param row) => row.ID;
-
-    /// <summary>One text in every language; a column the asset leaves out is empty.</summary>
-    public sealed class Param
-    {
-        public int ID;
-        public string EN = "";
-        public string CN = "";
-        public string HK = "";
-        public string FR = "";
-        public string DE = "";
-        public string IT = "";
-        public string JA = "";
-        public string PT = "";
-        public string ES = "";
-        public string KO = "";
-        public string ETC = "";
-        public string DESC = "";
-    }
-}
+public sealed class Td_TableText : TextTable;

@@ -15,7 +15,8 @@ namespace Riddlebox.Game;
 /// </remarks>
 public class ActionMgr : Behaviour
 {
-    private const string UnlockKey = "ActionLock";
+    /// <summary>Prefix of the stored flag that a position of the level order is unlocked ("ActionLock3").</summary>
+    internal const string UnlockKey = "ActionLock";
     private const string LevelFolder = "Level/";
 
     public GameObject? m_Action;

@@ -14,7 +14,6 @@ public class SelectLevelItem : Behaviour
 
     /// <summary>The tile template; its root carries the picture and the button itself.</summary>
     public static readonly ViewLayout Layout = new(SelectLevelView.ItemPath, ("lbl_Level", typeof(Label)));
-    private const string UnlockKey = "ActionLock";
     private const string OpenLabelColour = "CCCCCC";
 
     public Label? lbl_Level;
@@ -36,7 +35,7 @@ public class SelectLevelItem : Behaviour
     {
         tdAction = row;
         lbl_Level!.Text = row.ID.ToString(CultureInfo.InvariantCulture);
-        if (Scene.Prefs.GetInt(UnlockKey + row.ID.ToString(CultureInfo.InvariantCulture), 0) == 1)
+        if (Scene.Prefs.GetInt(ActionMgr.UnlockKey + row.ID.ToString(CultureInfo.InvariantCulture), 0) == 1)
         {
             lbl_Level.Color = Gutil.StringToColor(OpenLabelColour);
             isUnlock = false;

@@ -3,7 +3,6 @@ using System.Numerics;
 using Riddlebox.Engine;
 using Riddlebox.Engine.Input;
 using Riddlebox.Engine.Hosting;
-using Riddlebox.Engine.Media;
 using Riddlebox.Engine.Platform;
 using Riddlebox.Engine.Storage;
 using Riddlebox.Engine.UI;
@@ -32,8 +31,9 @@ internal sealed class GameScene
             Platform = Platform,
             LogSinks = [Log],
             CallbackErrors = CallbackErrorPolicy.Rethrow,
+            // The start scene brings its own.
+            CreateEventSystem = false,
         });
-        MediaInstaller.Install(Scene);
         Scene.InputSource = _touches;
         if (!GameBoot.Start(Scene))
         {

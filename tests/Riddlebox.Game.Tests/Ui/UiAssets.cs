@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Riddlebox.Game.Tests.Fakes;
 
 namespace Riddlebox.Game.Tests.Ui;
 
@@ -19,17 +20,8 @@ internal static class UiAssets
     private static string Build()
     {
         var from = Game.TestAssets.Root;
-        var root = Path.Combine(Path.GetTempPath(), "riddlebox-ui-test-assets-" + Environment.ProcessId);
-        if (Directory.Exists(root))
-        {
-            Directory.Delete(root, recursive: true);
-        }
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(root, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
+        var root = AssetCopies.NewRoot("riddlebox-ui-test-assets-");
+        AssetCopies.CopyTree(from, root);
         MergeLanguage(Path.Combine(root, "Table", "Language.json"), Path.Combine(Fakes.TestAssets.Root, "Table", "Language.json"));
         var order = string.Join(",\n", Enumerable.Range(1, LevelCount).Select(i => $"{{ \"ID\": {i}, \"LevelID\": {100 + i} }}"));
         File.WriteAllText(Path.Combine(root, "Table", "TableLevelOrder.json"),

@@ -88,8 +88,7 @@ internal sealed class UiGame
 
     public bool Logged(string fragment) => Log.Contains(fragment);
 
-    // The test host brings an event system of its own besides the start scene's; that warning is not the views'.
     public IEnumerable<string> Errors => Log.Entries
-        .Where(e => e.Level >= LogLevel.Warning && !e.Message.StartsWith("event system on ", StringComparison.Ordinal))
+        .Where(e => e.Level >= LogLevel.Warning)
         .Select(e => e.Message);
 }

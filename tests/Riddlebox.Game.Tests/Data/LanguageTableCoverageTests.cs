@@ -1,16 +1,17 @@
 using System.Text.Json;
-using Riddlebox.Engine.Resources;
 using Riddlebox.Engine.Text;
+using Riddlebox.Game.Tests.Fakes;
 
-namespace Riddlebox.Engine.Tests.Text;
+namespace Riddlebox.Game.Tests.Data;
 
+/// <summary>The fonts shipped with the game draw every text of its language table.</summary>
 public class LanguageTableCoverageTests
 {
-    [LanguageTableFact]
+    [Fact]
     public void Every_character_of_the_language_table_is_drawn_by_a_bundled_font()
     {
-        var path = LanguageTableFactAttribute.TablePath!;
-        var fonts = FontLibrary.Load(ResourceManager.FindAssetsRoot()!);
+        var path = Path.Combine(TestAssets.Root, "Table", "Language.json");
+        var fonts = FontLibrary.Load(TestAssets.Root);
         using var document = JsonDocument.Parse(File.ReadAllText(path));
         var problems = new List<string>();
         var texts = 0;

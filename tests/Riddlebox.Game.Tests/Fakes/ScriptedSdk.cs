@@ -1,12 +1,12 @@
 using Riddlebox.Engine;
 
-namespace Riddlebox.Game;
+namespace Riddlebox.Game.Tests.Fakes;
 
 /// <summary>
 /// A stand-in for the native SDK that tests script: it records every call with its arguments, answers
 /// availability from <see cref="Available"/>, and sends whatever callback a test asks for.
 /// </summary>
-public sealed class ScriptedSdk
+internal sealed class ScriptedSdk
 {
     private readonly Scene _scene;
 
