@@ -62,7 +62,11 @@ public sealed class Label : Graphic
         }
     }
 
-    /// <summary>Width and height the text needs on its lines as laid out now.</summary>
+    /// <summary>
+    /// Width of the widest line and height of all lines, in canvas units, as the text is laid out at the
+    /// rectangle's current width and wrapping. The rectangle's height and pivot do not change it, so a
+    /// rectangle can be sized to it.
+    /// </summary>
     public Vector2 PreferredSize => Layout.PreferredSize;
 
     /// <summary>

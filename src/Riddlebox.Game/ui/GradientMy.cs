@@ -1,15 +1,18 @@
 using System.Numerics;
 using Riddlebox.Engine;
+using Riddlebox.Engine.UI;
 
 namespace Riddlebox.Game;
 
 /// <summary>
-/// A vertical colour gradient for a UI graphic's vertices: <see cref="bottomColor"/> at the lowest
+/// A vertical colour gradient for the UI graphic on its object: <see cref="bottomColor"/> at the lowest
 /// vertex, <see cref="topColor"/> at the highest, and their halfway blend at <see cref="center"/>.
 /// </summary>
 /// <remarks>
-/// Whoever builds the graphic's vertices calls <see cref="ModifyMesh"/> after building them, while the
-/// effect is enabled. The colours replace the vertex colours, alpha included.
+/// Our graphics are drawn as their rectangles, so the vertices coloured are the rectangle's four
+/// corners: on enabling and every frame after, the colours go to the graphic's
+/// <see cref="Graphic.CornerColors"/>, replacing its colour, alpha included; on disabling the graphic
+/// gets its own colour back. <see cref="ModifyMesh"/> colours any other set of vertices the same way.
 /// </remarks>
 public class GradientMy : Behaviour
 {
@@ -17,6 +20,30 @@ public class GradientMy : Behaviour
     public Color bottomColor = Color.Black;
     /// <summary>Where the midpoint colour sits: 0 = bottom, 1 = top.</summary>
     public float center = 0.5f;
+
+    private readonly Vector2[] _corners = new Vector2[4];
+    private readonly Color[] _colors = new Color[4];
+    private Graphic? _graphic;
+
+    protected override void OnEnable() => Apply();
+
+    protected override void Start()
+    {
+        if (GetComponent<Graphic>() is null)
+        {
+            Scene.Log.Error($"GradientMy on '{GameObject.Path}' needs an image or a label on the same object; it colours nothing");
+        }
+    }
+
+    protected override void Update() => Apply();
+
+    protected override void OnDisable()
+    {
+        if (_graphic is not null && _graphic.IsAlive())
+        {
+            _graphic.CornerColors = null;
+        }
+    }
 
     /// <summary>Rewrites <paramref name="colors"/> (one per vertex of <paramref name="positions"/>) by height.</summary>
     public void ModifyMesh(IReadOnlyList<Vector2> positions, IList<Color> colors)
@@ -56,5 +83,25 @@ public class GradientMy : Behaviour
         return t < center
             ? Color.Lerp(bottomColor, middle, t / center)
             : Color.Lerp(middle, topColor, (t - center) / (1 - center));
+    }
+
+    // Runs every frame rather than on a change: templates, clips and code may set the fields at any time.
+    private void Apply()
+    {
+        if (!_graphic.IsAlive())
+        {
+            _graphic = GetComponent<Graphic>();
+        }
+        if (_graphic is null)
+        {
+            return;
+        }
+        var r = Transform.Rect;
+        _corners[0] = new Vector2(r.XMin, r.YMin);
+        _corners[1] = new Vector2(r.XMin, r.YMax);
+        _corners[2] = new Vector2(r.XMax, r.YMax);
+        _corners[3] = new Vector2(r.XMax, r.YMin);
+        ModifyMesh(_corners, _colors);
+        _graphic.CornerColors = new CornerColors(_colors[0], _colors[1], _colors[2], _colors[3]);
     }
 }

@@ -1,9 +1,14 @@
 using System.Numerics;
 using Riddlebox.Engine;
+using Riddlebox.Engine.UI;
 
 namespace Riddlebox.Game;
 
-/// <summary>Keeps the two hint labels of the hint window stacked and centred as their rectangles grow.</summary>
+/// <summary>
+/// Keeps the two hint labels of the hint window stacked and centred. Every frame each label's rectangle
+/// takes the height of its text, and the pair is placed by those heights: a hint that wraps to more
+/// lines pushes the other one down, and the two stay centred together.
+/// </summary>
 public class TipsUI : Behaviour
 {
     private const float Left = -375;
@@ -25,10 +30,27 @@ public class TipsUI : Behaviour
         {
             return;
         }
-        var h1 = lbl_Label1.Size.Y;
-        var h2 = lbl_Label2.Size.Y;
+        var h1 = FitToText(lbl_Label1);
+        var h2 = FitToText(lbl_Label2);
         var y1 = (h1 + h2) * 0.5f + Lift;
         lbl_Label1.AnchoredPosition = new Vector2(Left, y1);
         lbl_Label2.AnchoredPosition = new Vector2(Left, y1 - h1 - Gap + Lift);
+    }
+
+    // The layout's rectangles are only a first guess: the placement reads their heights, so they must
+    // be the heights of the texts at the labels' widths (a centred text then fills its rectangle).
+    private static float FitToText(RectTransform rect)
+    {
+        if (rect.GetComponent<Label>() is { } label)
+        {
+            var size = rect.Size;
+            var height = label.PreferredSize.Y;
+            if (size.Y != height)
+            {
+                // Only on a change: a moved rectangle marks the transforms below it changed.
+                rect.SetSize(new Vector2(size.X, height));
+            }
+        }
+        return rect.Size.Y;
     }
 }

@@ -29,6 +29,47 @@ public class LabelTests
     }
 
     [Theory]
+    [InlineData(1000f, true, 1)]
+    [InlineData(180f, true, 2)]
+    [InlineData(180f, false, 1)]
+    [InlineData(0f, true, 1)]
+    public void The_preferred_size_is_the_block_of_lines_at_the_label_width_and_wrap(float width, bool wrap, int lines)
+    {
+        var ui = new UITestScene();
+        var label = ui.Add<Label>("lbl", Vector2.Zero, new Vector2(width, 40));
+        label.FontSize = 30;
+        label.Wrap = wrap;
+        label.Text = "Which one is heavier?";
+
+        var size = label.PreferredSize;
+
+        var laid = label.Layout.Lines;
+        Assert.Equal(lines, laid.Count);
+        Assert.Equal(laid.Max(l => l.Width), size.X, 3);
+        // From the top of the first line to the bottom of the last, lines past the rectangle included.
+        Assert.Equal(laid[0].Top - laid[^1].Bottom, size.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(667, 10f, 0f)]
+    [InlineData(1334, 400f, 0.5f)]
+    [InlineData(2160, 100f, 1f)]
+    public void The_preferred_size_is_in_canvas_units_whatever_the_screen_the_height_or_the_pivot(int screenHeight, float height, float pivotY)
+    {
+        var reference = new UITestScene().Add<Label>("lbl", Vector2.Zero, new Vector2(300, 100));
+        reference.FontSize = 32;
+        reference.Text = "Tap the biggest number\nof the two.";
+        var ui = new UITestScene(screenHeight * 750 / 1334, screenHeight);
+        var label = ui.Add<Label>("lbl", Vector2.Zero, new Vector2(300, height));
+        label.Transform.Pivot = new Vector2(0.5f, pivotY);
+        label.FontSize = 32;
+        label.Text = reference.Text;
+
+        Assert.Equal(reference.PreferredSize, label.PreferredSize);
+        Assert.Equal(3, label.Layout.Lines.Count);
+    }
+
+    [Theory]
     [InlineData(1334, 1f)]
     [InlineData(667, 0.5f)]
     [InlineData(2001, 1.5f)]
