@@ -35,6 +35,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Vector2> _local = new();
     private readonly List<Vector2> _window = new();
     private readonly List<Vector2> _uv = new();
+    private readonly List<RayColor> _colours = new();
     private readonly List<int> _triangles = new();
     private readonly List<Camera> _cameras = new();
     private readonly Stack<PixelRect> _clips = new();
@@ -219,7 +220,9 @@ public sealed class SceneRenderer : IDisposable
     private void DrawImage(Image image)
     {
         var colour = image.DrawColor;
-        if (colour.A <= 0f)
+        // A gradient brings its own colours at the corners; the flat colour then says nothing.
+        var gradient = image.CornerColors is not null;
+        if (colour.A <= 0f && !gradient)
         {
             return;
         }
@@ -255,6 +258,7 @@ public sealed class SceneRenderer : IDisposable
         }
         _window.Clear();
         _uv.Clear();
+        _colours.Clear();
         if (picture.HasBorder && IsWholeRect(_local, rect))
         {
             // One pixel of the transparent border goes along: filtering then fades a turned picture's
@@ -272,6 +276,13 @@ public sealed class SceneRenderer : IDisposable
             _uv.Add(new Vector2(t1.X, t1.Y));
             _uv.Add(new Vector2(t1.X, t0.Y));
             _uv.Add(new Vector2(t0.X, t0.Y));
+            if (gradient)
+            {
+                _colours.Add(Premultiplied.From(image.DrawColorAt(new Vector2(rect.XMin, rect.YMin))));
+                _colours.Add(Premultiplied.From(image.DrawColorAt(new Vector2(rect.XMax, rect.YMin))));
+                _colours.Add(Premultiplied.From(image.DrawColorAt(new Vector2(rect.XMax, rect.YMax))));
+                _colours.Add(Premultiplied.From(image.DrawColorAt(new Vector2(rect.XMin, rect.YMax))));
+            }
         }
         else
         {
@@ -279,10 +290,14 @@ public sealed class SceneRenderer : IDisposable
             {
                 _window.Add(ToWindow(t, p, camera));
                 _uv.Add(picture.Uv(new Vector2((p.X - rect.XMin) / rect.Width, (rect.YMax - p.Y) / rect.Height)));
+                if (gradient)
+                {
+                    _colours.Add(Premultiplied.From(image.DrawColorAt(p)));
+                }
             }
         }
         SnapAxisAligned(_window);
-        DrawPolygon(picture.TextureId, _window, _uv, tint);
+        DrawPolygon(picture.TextureId, _window, _uv, tint, gradient ? _colours : null);
     }
 
     private static bool IsWholeRect(List<Vector2> polygon, Rect rect) =>
@@ -316,7 +331,8 @@ public sealed class SceneRenderer : IDisposable
 
     // Everything goes through the batch as quads, a triangle being a quad with its last corner twice:
     // the batch keeps a texture only across draws of the same mode, and its own shapes draw quads.
-    private void DrawPolygon(uint textureId, List<Vector2> points, List<Vector2> uv, RayColor tint)
+    // With per-point colours (a gradient) each vertex takes its own; otherwise all take the tint.
+    private void DrawPolygon(uint textureId, List<Vector2> points, List<Vector2> uv, RayColor tint, List<RayColor>? colours = null)
     {
         PolygonTriangulator.Triangulate(points, _triangles);
         Rlgl.SetTexture(textureId);
@@ -327,6 +343,11 @@ public sealed class SceneRenderer : IDisposable
             for (var k = 0; k < 4; k++)
             {
                 var i = _triangles[t + Math.Min(k, 2)];
+                if (colours is not null)
+                {
+                    var c = colours[i];
+                    Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                }
                 Rlgl.TexCoord2f(uv[i].X, uv[i].Y);
                 Rlgl.Vertex2f(points[i].X, points[i].Y);
             }
