@@ -22,7 +22,11 @@ public static class SceneLoader
         if (path == GameBoot.StartScenePath)
         {
             SimulatedSdk.Install(scene);
-            GameBoot.Start(scene, language, level);
+            // A level the level order has is opened at once; any other was refused with a warning.
+            if (GameBoot.Start(scene, language, level) && level is { } n && Singleton.Instance.m_GameDataMgr.m_ActionLevel == n)
+            {
+                GameBoot.OpenCurrentLevel();
+            }
             problem = "";
             return true;
         }

@@ -93,6 +93,21 @@ public static class GameBoot
         scene.Prefs.SetInt(ActionMgr.UnlockKey + level.Value, 1);
     }
 
+    /// <summary>
+    /// Leaves the home view for the current level, as its Start button does; the desktop program's
+    /// <c>--level N</c> uses it so that the player lands in that level at once. False when the home
+    /// view is not showing.
+    /// </summary>
+    public static bool OpenCurrentLevel()
+    {
+        if (Singleton.Instance?.m_UIMgr.GetView(ViewName.Main) is not MainView home)
+        {
+            return false;
+        }
+        home.OnClickStart();
+        return true;
+    }
+
     internal static Language? ParseLanguage(string text) => text.Trim().ToLowerInvariant() switch
     {
         "en" or "english" => Language.En,

@@ -166,6 +166,21 @@ public sealed class BootTests
         Assert.Equal(1, _game.Hub.m_GameDataMgr.m_ActionLevel);
     }
 
+    [Fact]
+    public void A_command_line_level_can_be_opened_at_once_as_start_would()
+    {
+        _game.Boot(level: 2);
+
+        Assert.True(GameBoot.OpenCurrentLevel());
+
+        Assert.Equal(2, _game.Hub.m_GameDataMgr.m_ActionLevel);
+        Assert.Equal(1, _game.Store.GetInt("ActionLock2", 0));
+        Assert.NotNull(_game.Hub.m_UIMgr.GetView(ViewName.GamePlay));
+        Assert.Null(_game.Hub.m_UIMgr.GetView(ViewName.Main));
+        Assert.True(_game.Hub.m_GameMgr.m_ActionMgr!.m_Action.IsAlive());
+        Assert.False(GameBoot.OpenCurrentLevel());
+    }
+
     private static int TableMgrCount()
     {
         var probe = new TestGame();
