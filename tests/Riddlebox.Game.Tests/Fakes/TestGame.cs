@@ -2,6 +2,7 @@ using Riddlebox.Engine;
 using Riddlebox.Engine.Hosting;
 using Riddlebox.Engine.Platform;
 using Riddlebox.Engine.Storage;
+using Riddlebox.Engine.Templates;
 
 namespace Riddlebox.Game.Tests.Fakes;
 
@@ -19,6 +20,8 @@ internal sealed class TestGame
     {
         TableMgr.ResetInstance();
         Singleton.Trace = null;
+        // The test level templates name the test level script, which lives in this assembly.
+        ComponentTypes.Register(typeof(TestLevel).Assembly);
         Store = store ?? new MemoryPreferenceStore();
         Platform = new FakePlatform();
         Host = new HeadlessHost(

@@ -5,6 +5,7 @@ using Riddlebox.Engine.Input;
 using Riddlebox.Engine.Hosting;
 using Riddlebox.Engine.Platform;
 using Riddlebox.Engine.Storage;
+using Riddlebox.Engine.Templates;
 using Riddlebox.Engine.UI;
 
 namespace Riddlebox.Game.Tests.Game;
@@ -24,6 +25,8 @@ internal sealed class GameScene
     {
         TableMgr.ResetInstance();
         Singleton.Trace = null;
+        // The test level templates name the test level script, which lives in this assembly.
+        ComponentTypes.Register(typeof(TestLevel).Assembly);
         Scene = EngineSetup.CreateScene(new EngineOptions
         {
             AssetsRoot = TestAssets.Root,

@@ -5,7 +5,7 @@ namespace Riddlebox.Game.Tests.Game;
 
 /// <summary>
 /// The resources root of these tests: the game's own assets (marks, sounds, pictures) with the test
-/// tables and test level templates of TestAssets laid over them, put together once per run.
+/// tables, test level templates and their pictures of TestAssets laid over them, put together once per run.
 /// </summary>
 internal static class TestAssets
 {

@@ -1,6 +1,6 @@
 using Riddlebox.Engine;
 
-namespace Riddlebox.Game;
+namespace Riddlebox.Game.Tests.Fakes;
 
 /// <summary>
 /// A small level for trying the game flow: tap the right box, or drag the ball into the basket. The
