@@ -282,7 +282,9 @@ public sealed class DesktopApp
         var line = measured.X > g.Width - 16 ? "Press F1 for the controls" : FirstStartHint.Text;
         measured = text.Measure(line, size);
         var x = g.X + (g.Width - measured.X) / 2f;
-        var y = g.Y + 10f;
+        // Near the bottom, clear of the game's buttons along the top and of the banner strip below.
+        const float BannerHeightUnits = 120f;
+        var y = g.Y + g.Height - BannerHeightUnits * g.Height / Riddlebox.Engine.Screen.ReferenceHeight - measured.Y - 20f;
         Raylib.DrawRectangleRounded(new Rectangle(x - 10, y - 5, measured.X + 20, measured.Y + 10), 0.4f, 8, Premultiplied.Rgba(12, 14, 20, 220));
         text.Draw(line, new Vector2(x, y), size, Premultiplied.Rgba(240, 242, 248));
     }
