@@ -13,6 +13,7 @@ public static class Launcher
 {
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
+        StartupTrace.Mark("main");
         DesktopOptions options;
         try
         {
@@ -98,10 +99,14 @@ public static class Launcher
         var building = Task.Run(() =>
         {
             var session = SceneSession.Create(options, assets, dataFolder, error, withSound: true, fonts);
-            return SceneLoader.TryLoad(session.Scene, options.Scene, out var why, options.Language, options.Level) ? (session, (string?)null) : (session, why);
+            StartupTrace.Mark("session ready");
+            var loaded = SceneLoader.TryLoad(session.Scene, options.Scene, out var why, options.Language, options.Level) ? (session, (string?)null) : (session, why);
+            StartupTrace.Mark("scene loaded");
+            return loaded;
         });
         var (w, h) = options.Width is { } ow && options.Height is { } oh ? (ow, oh) : DesktopApp.DefaultWindowSize();
         var windowOpen = DesktopApp.TryOpenWindow(w, h);
+        StartupTrace.Mark("window open");
         SceneSession built;
         string? problem;
         try
@@ -117,6 +122,7 @@ public static class Launcher
             throw;
         }
         using var ready = built;
+        StartupTrace.Mark("build joined");
         if (!windowOpen)
         {
             error.WriteLine("riddlebox: the window could not be opened (no usable display or OpenGL driver)");
