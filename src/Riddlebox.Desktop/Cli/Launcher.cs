@@ -93,6 +93,11 @@ public static class Launcher
             return ExitCode.NoDisplay;
         }
 
+        // Methods compiled during the last start are compiled again ahead of their first call, on a
+        // spare core, from the list the runtime keeps in the data folder.
+        System.Runtime.ProfileOptimization.SetProfileRoot(dataFolder);
+        System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
+
         // The scene is built while the window opens: each takes a good part of the start-up and neither
         // needs the other. Nothing touches the scene until the build hands it over, before the first frame.
         var fonts = StartupWarmup.Begin(assets);
