@@ -112,6 +112,11 @@ public static class Launcher
         var (w, h) = options.Width is { } ow && options.Height is { } oh ? (ow, oh) : DesktopApp.DefaultWindowSize();
         var windowOpen = DesktopApp.TryOpenWindow(w, h);
         StartupTrace.Mark("window open");
+        if (windowOpen)
+        {
+            DrawingWarmup.Run(assets, fonts.GetAwaiter().GetResult());
+            StartupTrace.Mark("drawing warmed");
+        }
         SceneSession built;
         string? problem;
         try
