@@ -44,7 +44,7 @@ public sealed class DesktopStartupBenchmark : IBenchmark
         var ourMemory = Median(ourRuns.Select(r => (double)r.Item2));
         var timeRatio = ourTime / bareTime;
         var memoryRatio = ourMemory / bareMemory;
-        Console.WriteLine($"desktop-startup ({Runs} runs each, medians, demo scene, {WindowWidth}x{WindowHeight})");
+        Console.WriteLine($"desktop-startup ({Runs} runs each, medians, the game's start scene, default options, {WindowWidth}x{WindowHeight})");
         Console.WriteLine($"  first frame: bare window {bareTime:0} ms, Riddlebox {ourTime:0} ms, ratio {timeRatio:0.00} (goal <= {GoalRatio}: {Verdict(timeRatio)})");
         Console.WriteLine($"  peak memory: bare window {bareMemory / 1024:0.0} MB, Riddlebox {ourMemory / 1024:0.0} MB, ratio {memoryRatio:0.00} (goal <= {GoalRatio}: {Verdict(memoryRatio)})");
         return timeRatio <= GoalRatio && memoryRatio <= GoalRatio ? 0 : 1;

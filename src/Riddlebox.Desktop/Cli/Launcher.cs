@@ -13,6 +13,7 @@ public static class Launcher
 {
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
+        StartupTrace.Mark("main");
         DesktopOptions options;
         try
         {
@@ -92,16 +93,30 @@ public static class Launcher
             return ExitCode.NoDisplay;
         }
 
+        // Methods compiled during the last start are compiled again ahead of their first call, on a
+        // spare core, from the list the runtime keeps in the data folder.
+        System.Runtime.ProfileOptimization.SetProfileRoot(dataFolder);
+        System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
+
         // The scene is built while the window opens: each takes a good part of the start-up and neither
         // needs the other. Nothing touches the scene until the build hands it over, before the first frame.
         var fonts = StartupWarmup.Begin(assets);
         var building = Task.Run(() =>
         {
             var session = SceneSession.Create(options, assets, dataFolder, error, withSound: true, fonts);
-            return SceneLoader.TryLoad(session.Scene, options.Scene, out var why, options.Language, options.Level) ? (session, (string?)null) : (session, why);
+            StartupTrace.Mark("session ready");
+            var loaded = SceneLoader.TryLoad(session.Scene, options.Scene, out var why, options.Language, options.Level) ? (session, (string?)null) : (session, why);
+            StartupTrace.Mark("scene loaded");
+            return loaded;
         });
         var (w, h) = options.Width is { } ow && options.Height is { } oh ? (ow, oh) : DesktopApp.DefaultWindowSize();
         var windowOpen = DesktopApp.TryOpenWindow(w, h);
+        StartupTrace.Mark("window open");
+        if (windowOpen)
+        {
+            DrawingWarmup.Run(assets, fonts.GetAwaiter().GetResult());
+            StartupTrace.Mark("drawing warmed");
+        }
         SceneSession built;
         string? problem;
         try
@@ -117,6 +132,7 @@ public static class Launcher
             throw;
         }
         using var ready = built;
+        StartupTrace.Mark("build joined");
         if (!windowOpen)
         {
             error.WriteLine("riddlebox: the window could not be opened (no usable display or OpenGL driver)");

@@ -49,6 +49,7 @@ public sealed class SceneSession : IDisposable
         var opening = Task.Run(() => new SqlitePreferenceStore(Path.Combine(dataFolder, SqlitePreferenceStore.DefaultFileName), scene.Log));
         // Sound first: templates may name clips, and those load through the sound device.
         var audio = withSound ? new RaylibAudioBackend(scene.Log) : null;
+        StartupTrace.Mark("audio open");
         MediaInstaller.Install(scene, audio);
         // The game's behaviours are named in its templates.
         ComponentTypes.Register(typeof(Riddlebox.Game.Singleton).Assembly);
@@ -60,12 +61,15 @@ public sealed class SceneSession : IDisposable
         {
             // Reported with its file and line when the scene is loaded.
         }
+        StartupTrace.Mark("scene template parsed");
         // Objects of the scene may lay out text as they are made; the fonts are in place by then.
         if (fonts is not null)
         {
             scene.Services.Set(fonts.GetAwaiter().GetResult());
         }
+        StartupTrace.Mark("fonts joined");
         var prefs = opening.GetAwaiter().GetResult();
+        StartupTrace.Mark("prefs joined");
         scene.Services.Set<IPreferenceStore>(prefs);
         var platform = new DesktopPlatform(scene.Log, dataFolder);
         if (options.Language is { } lang)

@@ -27,12 +27,21 @@ public static class StartupWarmup
     /// <summary>Starts the warm-ups; the task gives the game's fonts, loaded once for the scene to use.</summary>
     public static Task<FontLibrary> Begin(string assetsRoot)
     {
-        _ = Task.Run(WarmVectorArt);
-        _ = Task.Run(WarmTemplates);
+        _ = Task.Run(() =>
+        {
+            WarmVectorArt();
+            StartupTrace.Mark("warm: vector art");
+        });
+        _ = Task.Run(() =>
+        {
+            WarmTemplates();
+            StartupTrace.Mark("warm: templates");
+        });
         return Task.Run(() =>
         {
             var fonts = FontLibrary.Load(assetsRoot);
             TextLayout.Compute(fonts, "Riddlebox 谜盒 0123", new TextLayoutSettings(40, FontStyle.Bold, TextAnchor.MiddleCenter, true, 1f, new(600, 100), new(0.5f, 0.5f)));
+            StartupTrace.Mark("warm: fonts");
             return fonts;
         });
     }

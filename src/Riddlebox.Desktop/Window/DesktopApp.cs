@@ -136,12 +136,20 @@ public sealed class DesktopApp
             ReadPanel(dt);
             _hint.Update(dt);
             _scene.Tick(dt);
+            if (frames == 0)
+            {
+                StartupTrace.Mark("first tick");
+            }
             _audio?.Update();
             ApplyFrameRate();
 
             frames++;
             var last = _options.Frames is { } n && frames >= n;
             DrawFrame(text, renderer, last ? _options.Screenshot : null);
+            if (frames == 1)
+            {
+                StartupTrace.Mark("first frame drawn");
+            }
             if (frames == 1 && Environment.GetEnvironmentVariable(MarkFirstFrameVariable) == "1")
             {
                 Console.Out.WriteLine("first-frame");
