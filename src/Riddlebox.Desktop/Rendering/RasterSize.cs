@@ -10,6 +10,22 @@ public static class RasterSize
     private const int ExactUpTo = 96;
     private const double Step = 1.02;
 
+    // A picture whose object is scaled (a title popping in, a button giving under the finger) is
+    // usually on its way somewhere: at 2 % steps a pop from 0.3 to 1 would rasterise it some sixty
+    // times and fill the atlas. At 15 % it is a handful, drawn at most 15 % down, which filtering hides.
+    private const double ScaledStep = 1.15;
+
+    /// <summary>The size to rasterise at; <paramref name="scaled"/> for art drawn through a scale other than one.</summary>
+    public static int Quantise(float pixels, bool scaled)
+    {
+        if (!scaled || !float.IsFinite(pixels) || pixels <= ExactUpTo)
+        {
+            return Quantise(pixels);
+        }
+        var steps = Math.Ceiling(Math.Log(pixels / ExactUpTo) / Math.Log(ScaledStep) - 1e-9);
+        return Math.Min(SkiaUpload.MaxSide, (int)Math.Ceiling(ExactUpTo * Math.Pow(ScaledStep, steps)));
+    }
+
     public static int Quantise(float pixels)
     {
         if (!float.IsFinite(pixels) || pixels <= 1f)

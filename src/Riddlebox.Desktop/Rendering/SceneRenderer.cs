@@ -245,7 +245,8 @@ public sealed class SceneRenderer : IDisposable
             var c0 = ToWindow(t, new Vector2(rect.XMin, rect.YMin), camera);
             var c1 = ToWindow(t, new Vector2(rect.XMax, rect.YMin), camera);
             var c3 = ToWindow(t, new Vector2(rect.XMin, rect.YMax), camera);
-            var key = (sprite, RasterSize.Quantise(Vector2.Distance(c0, c1)), RasterSize.Quantise(Vector2.Distance(c0, c3)));
+            var scaled = t.LossyScale is var ls && (MathF.Abs(ls.X - 1f) > 0.001f || MathF.Abs(ls.Y - 1f) > 0.001f);
+            var key = (sprite, RasterSize.Quantise(Vector2.Distance(c0, c1), scaled), RasterSize.Quantise(Vector2.Distance(c0, c3), scaled));
             if (!_sprites.TryGetValue(key, out picture))
             {
                 picture = RasteriseSprite(sprite, key.Item2, key.Item3);

@@ -31,6 +31,21 @@ public class RasterSizeTests
     }
 
     [Fact]
+    public void A_picture_popping_in_through_its_scale_is_rasterised_a_handful_of_times_and_never_too_small()
+    {
+        var sizes = new HashSet<int>();
+        for (var px = 150f; px <= 540f; px += 0.5f)
+        {
+            var q = RasterSize.Quantise(px, scaled: true);
+            sizes.Add(q);
+            Assert.InRange(q, px, px * 1.15f + 1f);
+        }
+
+        Assert.True(sizes.Count <= 12, string.Join(",", sizes.Order()));
+        Assert.Equal(RasterSize.Quantise(300f), RasterSize.Quantise(300f, scaled: false));
+    }
+
+    [Fact]
     public void Text_scales_step_by_two_percent_around_the_true_scale()
     {
         foreach (var scale in new[] { 0.3f, 0.5f, 0.6747f, 1f, 1.7f })
