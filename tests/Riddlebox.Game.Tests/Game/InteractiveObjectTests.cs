@@ -224,4 +224,23 @@ public sealed class InteractiveObjectTests
         _scene.Scene.Activate(root);
         return root.GetComponent<CountItem>()!;
     }
+    [Fact]
+    public void A_held_press_object_looks_pressed_and_comes_back_exactly_when_let_go()
+    {
+        var local = _scene.Element("Button", LocalType.Press, new Vector2(375, 667));
+        var image = local.GetComponent<Riddlebox.Engine.UI.Image>()!;
+        image.Color = new Riddlebox.Engine.Color(1f, 0.5f, 0.25f, 1f);
+        local.GameObject.AddComponent<PressFeedback>();
+        _scene.Frames(2);
+
+        local.Press();
+        _scene.Frames(1);
+        Assert.True(image.Color.R < 1f && image.Color.G < 0.5f);
+        Assert.True(local.Transform.LocalScale.X < 1f);
+
+        local.PressEnd();
+        _scene.Frames(1);
+        Assert.Equal(new Riddlebox.Engine.Color(1f, 0.5f, 0.25f, 1f), image.Color);
+        Assert.Equal(Vector3.One, local.Transform.LocalScale);
+    }
 }
