@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Riddlebox.Desktop.Input;
 using Riddlebox.Desktop.Rendering;
-using Riddlebox.Desktop.Window;
+using Riddlebox.Desktop.Shared;
 
 namespace Riddlebox.Desktop.DevicePanel;
 

@@ -1,4 +1,4 @@
-using Riddlebox.Desktop.Window;
+using Riddlebox.Desktop.Shared;
 
 namespace Riddlebox.Desktop.DevicePanel;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Riddlebox.Desktop.Rendering;
+using Riddlebox.Desktop.Shared;
 
 namespace Riddlebox.Desktop.Window;
 

@@ -108,6 +108,25 @@ public static class GameBoot
         return true;
     }
 
+    /// <summary>
+    /// What the player is looking at: the live level object and the open views. It changes whenever a
+    /// level is made or a view opens or closes; the default when no game is running.
+    /// </summary>
+    public static GameScreen CurrentScreen()
+    {
+        var hub = Singleton.Instance;
+        if (hub is null || !hub.IsAlive() || !hub.BootCompleted)
+        {
+            return default;
+        }
+        var views = 0L;
+        foreach (var name in hub.m_UIMgr.m_DicView.Keys)
+        {
+            views |= 1L << ((int)name & 63);
+        }
+        return new GameScreen(hub.m_GameMgr.m_ActionMgr?.m_Action, views);
+    }
+
     internal static Language? ParseLanguage(string text) => text.Trim().ToLowerInvariant() switch
     {
         "en" or "english" => Language.En,

@@ -1,5 +1,5 @@
 using Riddlebox.Desktop.DevicePanel;
-using Riddlebox.Desktop.Window;
+using Riddlebox.Desktop.Shared;
 
 namespace Riddlebox.Desktop.Tests.DevicePanel;
 

@@ -1,4 +1,4 @@
-namespace Riddlebox.Desktop.Window;
+namespace Riddlebox.Desktop.Shared;
 
 /// <summary>Every control of the desktop program, in the order the help overlay lists them; tooltips quote the same keys.</summary>
 public static class Controls
