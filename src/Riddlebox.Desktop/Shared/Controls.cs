@@ -1,34 +1,80 @@
 namespace Riddlebox.Desktop.Shared;
 
-/// <summary>Every control of the desktop program, in the order the help overlay lists them; tooltips quote the same keys.</summary>
+/// <summary>
+/// Every control of the desktop program, in the order the help lists them; the device panel's tooltips
+/// quote the same rows. Each row teaches a move, never the puzzle it solves: the answers live in the
+/// hints. A new kind of move gets a row here and a place in <see cref="All"/>.
+/// </summary>
 public static class Controls
 {
-    public static readonly Control Touch = new("Touch, drag, hold (finger 1)", "Left mouse button");
-    public static readonly Control Pin = new("Place / lift a second finger", "Right-click");
-    public static readonly Control Spread = new("Two fingers mirrored: spread, pinch", "Ctrl+drag (Cmd+drag)");
-    public static readonly Control Twist = new("Two fingers turning: twist", "Shift+drag");
-    public static readonly Control WheelSpread = new("Spread / pinch in steps", "Mouse wheel");
-    public static readonly Control WheelTwist = new("Twist in steps", "Shift+wheel");
-    public static readonly Control TiltLeft = new("Tilt left", "Left arrow");
-    public static readonly Control TiltRight = new("Tilt right", "Right arrow");
-    public static readonly Control TiltForward = new("Tilt forward (top edge down)", "Up arrow");
-    public static readonly Control TiltBack = new("Tilt back (top edge up)", "Down arrow");
-    public static readonly Control Flip = new("Turn face down / face up", "F");
-    public static readonly Control UpsideDown = new("Hold upside down / upright", "U");
-    public static readonly Control Shake = new("Shake", "S");
-    public static readonly Control VolumeUp = new("Volume up", "+ or Page Up");
-    public static readonly Control VolumeDown = new("Volume down", "- or Page Down");
-    public static readonly Control Typing = new("Type into the focused field", "0-9, Backspace, Enter; Esc leaves it");
-    // Some puzzles are solved only by moving the phone or holding on with two fingers; these say how.
-    public static readonly Control HoldTwo = new("Puzzle: hold two things at once", "Right-click one to pin a finger, hold the other");
-    public static readonly Control TurnOverAndBack = new("Puzzle: turn the phone over and back", "F, then F again");
-    public static readonly Control Help = new("Show / hide this help", "F1");
-    public static readonly Control FullScreen = new("Full screen", "F11");
+    public static readonly Control Touch = new(
+        new("Touch, drag, hold (finger 1)", "触摸、拖动、按住（第一根手指）"),
+        new("Left mouse button", "鼠标左键"));
+    public static readonly Control Pin = new(
+        new("Place / lift a second finger", "放下 / 抬起第二根手指"),
+        new("Right-click", "鼠标右键单击"));
+    public static readonly Control HoldTwo = new(
+        new("Hold two places at once", "同时按住两个地方"),
+        new("Right-click one, hold the other", "右键按住一处，左键按住另一处"));
+    public static readonly Control Spread = new(
+        new("Two fingers mirrored: spread, pinch", "两指对称：张开、捏合"),
+        new("Ctrl+drag (Cmd+drag)", "Ctrl+拖动（Cmd+拖动）"));
+    public static readonly Control Twist = new(
+        new("Two fingers turning: twist", "两指转动：旋转"),
+        new("Shift+drag", "Shift+拖动"));
+    public static readonly Control WheelSpread = new(
+        new("Spread / pinch in steps", "逐步张开 / 捏合"),
+        new("Mouse wheel", "鼠标滚轮"));
+    public static readonly Control WheelTwist = new(
+        new("Twist in steps", "逐步旋转"),
+        new("Shift+wheel", "Shift+滚轮"));
+    public static readonly Control TiltLeft = new(
+        new("Tilt left", "向左倾斜"),
+        new("Left arrow", "左方向键"));
+    public static readonly Control TiltRight = new(
+        new("Tilt right", "向右倾斜"),
+        new("Right arrow", "右方向键"));
+    public static readonly Control TiltForward = new(
+        new("Tilt forward (top edge down)", "向前倾斜（顶边朝下）"),
+        new("Up arrow", "上方向键"));
+    public static readonly Control TiltBack = new(
+        new("Tilt back (top edge up)", "向后倾斜（顶边朝上）"),
+        new("Down arrow", "下方向键"));
+    public static readonly Control Flip = new(
+        new("Turn face down / face up again", "屏幕朝下 / 再翻回朝上"),
+        new("F", "F"));
+    public static readonly Control UpsideDown = new(
+        new("Hold upside down / upright", "倒过来拿 / 正过来拿"),
+        new("U", "U"));
+    public static readonly Control Shake = new(
+        new("Shake", "摇一摇"),
+        new("S", "S"));
+    public static readonly Control VolumeUp = new(
+        new("Volume up", "音量加"),
+        new("+ or Page Up", "+ 或 Page Up"));
+    public static readonly Control VolumeDown = new(
+        new("Volume down", "音量减"),
+        new("- or Page Down", "- 或 Page Down"));
+    public static readonly Control Typing = new(
+        new("Type into the focused field", "在输入框中输入"),
+        new("0-9, Backspace, Enter; Esc leaves it", "0-9、退格、回车；Esc 退出输入"));
+    public static readonly Control Back = new(
+        new("Close the top window (the phone's back key)", "关闭最上面的窗口（手机的返回键）"),
+        new("Esc", "Esc"));
+    public static readonly Control Help = new(
+        new("Show / hide this help", "显示 / 隐藏本帮助"),
+        new("F1", "F1"));
+    public static readonly Control FullScreen = new(
+        new("Full screen", "全屏"),
+        new("F11", "F11"));
+    public static readonly Control Expand = new(
+        new("Show or fold the device controls", "展开或收起设备控制"),
+        new("click", "单击"));
 
     public static readonly IReadOnlyList<Control> All =
     [
-        Touch, Pin, Spread, Twist, WheelSpread, WheelTwist,
+        Touch, Pin, HoldTwo, Spread, Twist, WheelSpread, WheelTwist,
         TiltLeft, TiltRight, TiltForward, TiltBack, Flip, UpsideDown, Shake,
-        VolumeUp, VolumeDown, Typing, HoldTwo, TurnOverAndBack, Help, FullScreen,
+        VolumeUp, VolumeDown, Typing, Back, Help, FullScreen,
     ];
 }

@@ -197,9 +197,9 @@ public sealed class DesktopApp
         renderer.RealTime = Raylib.GetTime();
         renderer.Draw(_scene);
         FingerMarksView.Draw(_input.Touches.Marks, _layout.Game);
-        _panel.Draw(text, _input.Motion, CurrentMotion(), _input.Touches);
-        DrawHint(text);
-        _help.Draw(text, _windowWidth, _windowHeight);
+        var language = Language();
+        _panel.Draw(text, _input.Motion, CurrentMotion(), _input.Touches, language, _hint.Visible && !_help.Open ? HintWords() : null);
+        _help.Draw(text, _windowWidth, _windowHeight, language);
         Raylib.EndBlendMode();
         if (screenshot is not null)
         {
@@ -303,22 +303,17 @@ public sealed class DesktopApp
         }
     }
 
-    private void DrawHint(ChromeText text)
+    // The panel beside the game has room for the whole sentence; the folded strip only for the short one.
+    private Words HintWords() => _layout.PanelIsStrip && !_panel.Expanded ? ChromeTexts.FirstStartShort : ChromeTexts.FirstStart;
+
+    /// <summary>The window speaks the game's language, following the player's choice in the game; --lang before the game is up.</summary>
+    private ChromeLanguage Language()
     {
-        if (!_hint.Visible || _help.Open)
+        var game = Riddlebox.Game.GameBoot.CurrentLanguage();
+        if (game is { } language)
         {
-            return;
+            return language == Riddlebox.Game.Language.Cn ? ChromeLanguage.Zh : ChromeLanguage.En;
         }
-        var g = _layout.Game;
-        var size = g.Width < 420 ? 12 : 15;
-        var measured = text.Measure(FirstStartHint.Text, size);
-        var line = measured.X > g.Width - 16 ? "Press F1 for the controls" : FirstStartHint.Text;
-        measured = text.Measure(line, size);
-        var x = g.X + (g.Width - measured.X) / 2f;
-        // Near the bottom, clear of the game's buttons along the top and of the banner strip below.
-        const float BannerHeightUnits = 120f;
-        var y = g.Y + g.Height - BannerHeightUnits * g.Height / Riddlebox.Engine.Screen.ReferenceHeight - measured.Y - 20f;
-        Raylib.DrawRectangleRounded(new Rectangle(x - 10, y - 5, measured.X + 20, measured.Y + 10), 0.4f, 8, Premultiplied.Rgba(12, 14, 20, 220));
-        text.Draw(line, new Vector2(x, y), size, Premultiplied.Rgba(240, 242, 248));
+        return _options.Language == "zh" ? ChromeLanguage.Zh : ChromeLanguage.En;
     }
 }

@@ -12,7 +12,7 @@ public sealed class HelpOverlay
 
     public void Toggle() => Open = !Open;
 
-    public void Draw(ChromeText text, int windowWidth, int windowHeight)
+    public void Draw(ChromeText text, int windowWidth, int windowHeight, ChromeLanguage language)
     {
         if (!Open)
         {
@@ -21,21 +21,21 @@ public sealed class HelpOverlay
         Raylib.DrawRectangle(0, 0, windowWidth, windowHeight, Premultiplied.Rgba(8, 10, 16, 225));
         var size = windowWidth < 520 ? 13 : 16;
         var line = size + 9;
-        var keysWidth = Controls.All.Max(c => text.Measure(c.Keys, size).X);
-        var actionWidth = Controls.All.Max(c => text.Measure(c.Action, size).X);
+        var keysWidth = Controls.All.Max(c => text.Measure(c.Keys.In(language), size).X);
+        var actionWidth = Controls.All.Max(c => text.Measure(c.Action.In(language), size).X);
         var total = keysWidth + 24 + actionWidth;
         var x = Math.Max(12, (windowWidth - total) / 2);
         var y = Math.Max(12, (windowHeight - (Controls.All.Count + 3) * line) / 2);
         var ink = Premultiplied.Rgba(236, 240, 248);
         var keyInk = Premultiplied.Rgba(140, 190, 255);
-        text.Draw("Controls", new Vector2(x, y), size + 6, ink);
+        text.Draw(ChromeTexts.HelpTitle.In(language), new Vector2(x, y), size + 6, ink);
         y += line * 2;
         foreach (var control in Controls.All)
         {
-            text.Draw(control.Keys, new Vector2(x, y), size, keyInk);
-            text.Draw(control.Action, new Vector2(x + keysWidth + 24, y), size, ink);
+            text.Draw(control.Keys.In(language), new Vector2(x, y), size, keyInk);
+            text.Draw(control.Action.In(language), new Vector2(x + keysWidth + 24, y), size, ink);
             y += line;
         }
-        text.Draw("Click, F1 or Esc closes this help", new Vector2(x, y + line / 2), size - 2, Premultiplied.Rgba(150, 158, 176));
+        text.Draw(ChromeTexts.HelpFooter.In(language), new Vector2(x, y + line / 2), size - 2, Premultiplied.Rgba(150, 158, 176));
     }
 }

@@ -108,6 +108,13 @@ public static class GameBoot
         return true;
     }
 
+    /// <summary>The language the game is played in, or null when no game is running.</summary>
+    public static Language? CurrentLanguage()
+    {
+        var hub = Singleton.Instance;
+        return hub is not null && hub.IsAlive() && hub.BootCompleted ? hub.m_GameLanguage.m_Language : null;
+    }
+
     /// <summary>
     /// What the player is looking at: the live level object and the open views. It changes whenever a
     /// level is made or a view opens or closes; the default when no game is running.
