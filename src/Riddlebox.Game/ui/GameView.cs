@@ -11,7 +11,8 @@ namespace Riddlebox.Game;
 /// </summary>
 /// <remarks>
 /// In the level of row 33 the hint button first lights the room, and in the level of row 37 the key
-/// button first opens the door; those are the puzzles' answers, so no window opens for them.
+/// button first opens the door; those are the puzzles' answers, so no window opens for them. The level
+/// scripts say so through <see cref="IHintButtonTakeover"/> and <see cref="IKeyButtonTakeover"/>.
 /// </remarks>
 public class GameView : ViewBase
 {
@@ -88,10 +89,10 @@ public class GameView : ViewBase
 
     public void OnClickTips()
     {
-        if (CurrentLevelId == DarkRoomLevelId && LevelScript("Level33") is { } room && LevelHook.Flag(room, "isDark"))
+        if (CurrentLevelId == DarkRoomLevelId && LevelScript<IHintButtonTakeover>() is { WantsHintButton: true } room)
         {
             tips?.AnimationState.SetAnimation(0, GameUI.OnState, true);
-            LevelHook.Call(room, "MakeLight");
+            room.OnHintButton();
             return;
         }
         gameUI?.Refresh();
@@ -101,9 +102,9 @@ public class GameView : ViewBase
 
     public void OnClickKey()
     {
-        if (CurrentLevelId == ClosedDoorLevelId && LevelScript("Level37") is { } door && !LevelHook.Flag(door, "isOpen"))
+        if (CurrentLevelId == ClosedDoorLevelId && LevelScript<IKeyButtonTakeover>() is { WantsKeyButton: true } door)
         {
-            LevelHook.Call(door, "OpenDoor");
+            door.OnKeyButton();
             return;
         }
         Game.m_GameState = GameState.GetKey;
@@ -120,12 +121,12 @@ public class GameView : ViewBase
 
     private static int CurrentLevelId => Progress.m_TdAction?.ID ?? 0;
 
-    private static Component? LevelScript(string name)
+    private static T? LevelScript<T>() where T : class
     {
-        var script = LevelHook.Script(Progress.m_Action, name);
+        var script = Progress.m_Action.IsAlive() ? Progress.m_Action!.GetComponent<T>() : null;
         if (script is null)
         {
-            Hub.Scene.Log.Error($"GameView: the level of row {CurrentLevelId} has no script {name} on its root; the HUD button does its usual work");
+            Hub.Scene.Log.Error($"GameView: the level of row {CurrentLevelId} has no script implementing {typeof(T).Name} on its root; the HUD button does its usual work");
         }
         return script;
     }
