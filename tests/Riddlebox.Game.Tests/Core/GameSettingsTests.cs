@@ -14,7 +14,7 @@ public sealed class GameSettingsTests : IDisposable
 
     public void Dispose() => _data.Dispose();
 
-    private GameSettings Load() => GameSettings.Load(new ResourceManager(TestAssets.Root, _gameLog), _data.Path, _gameLog);
+    private GameSettings Load() => GameSettings.Load(new ResourceManager(TestAssets.Shipped, _gameLog), _data.Path, _gameLog);
 
     [Fact]
     public void The_shipped_defaults_give_every_setting()

@@ -14,8 +14,7 @@ internal sealed class LevelPlay
 
     public LevelPlay(int position, string? language = null)
     {
-        _game.Boot(language, position);
-        Assert.True(_game.Booted, GameBoot.StartupError);
+        _game.BootOrFail(language, position);
         Host.Step();
         Host.ClickButton("btn_Start");
         Host.Step();

@@ -241,7 +241,7 @@ public sealed class HelpWindowTests
     public void Skipping_the_last_level_wraps_to_the_first()
     {
         _game.Sdk!.Available.Add(Adsit.Skip);
-        _game.Data.m_ActionLevel = UiAssets.LevelCount;
+        _game.Data.m_ActionLevel = TestAssets.TestLevelCount;
         _game.StartLevel();
         _game.Click("btn_Skip");
 
