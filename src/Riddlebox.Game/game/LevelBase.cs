@@ -77,6 +77,9 @@ public abstract class LevelBase : Behaviour
         _listened.Add((id, handler));
     }
 
+    /// <summary>The pairs <see cref="Listen"/> put on the bus and not yet released, in the order they went on.</summary>
+    internal IReadOnlyList<(EventName Id, EventMgr.EventCallBack Handler)> Listened => _listened;
+
     private void ReleaseEvents()
     {
         if (_listened.Count == 0)
