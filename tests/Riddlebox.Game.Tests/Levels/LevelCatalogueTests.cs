@@ -78,6 +78,9 @@ public sealed class LevelCatalogueTests
 
         Assert.True(tests is not null, $"level row {id}: no class {name} (tests/Riddlebox.Game.Tests/Levels/)");
         Assert.Contains(tests.GetMethods(), m => m.GetCustomAttributes(typeof(FactAttribute), inherit: true).Length > 0);
+        var source = Path.Combine(Path.GetDirectoryName(SourceFile())!, tests.Name + ".cs");
+        Assert.True(File.Exists(source) && File.ReadAllText(source).Contains("AssertListensTo(", StringComparison.Ordinal),
+            $"{source} should say which events the level listens to (LevelPlay.AssertListensTo)");
     }
 
     [Theory]
@@ -188,6 +191,8 @@ public sealed class LevelCatalogueTests
         {
         }
     }
+
+    private static string SourceFile([System.Runtime.CompilerServices.CallerFilePath] string path = "") => path;
 
     private static GameObject Build(int id, out TestGame game)
     {
