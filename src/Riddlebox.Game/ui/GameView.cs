@@ -13,6 +13,8 @@ namespace Riddlebox.Game;
 /// In the level of row 33 the hint button first lights the room, and in the level of row 37 the key
 /// button first opens the door; those are the puzzles' answers, so no window opens for them. The level
 /// scripts say so through <see cref="IHintButtonTakeover"/> and <see cref="IKeyButtonTakeover"/>.
+/// The buttons act only while the level is being played (<see cref="GameState.Gaming"/>): from a right
+/// answer on, the level is over and its result window is on its way.
 /// </remarks>
 public class GameView : ViewBase
 {
@@ -72,6 +74,12 @@ public class GameView : ViewBase
     /// <summary>Back home: the level goes before the home view comes.</summary>
     public void OnClickBack()
     {
+        // Leaving in the wait for the result would destroy the level before its result window
+        // opens, and the win would never be counted.
+        if (!InPlay)
+        {
+            return;
+        }
         Game.m_GameState = GameState.Begin;
         if (Progress.m_Action.IsAlive())
         {
@@ -83,12 +91,21 @@ public class GameView : ViewBase
 
     public void OnClickSkip()
     {
+        // A skip window opened after the answer would outlive the result and skip the next level.
+        if (!InPlay)
+        {
+            return;
+        }
         Game.m_GameState = GameState.Skip;
         UI.Show(ViewName.Skip, new SkipView());
     }
 
     public void OnClickTips()
     {
+        if (!InPlay)
+        {
+            return;
+        }
         if (CurrentLevelId == DarkRoomLevelId && LevelScript<IHintButtonTakeover>() is { WantsHintButton: true } room)
         {
             tips?.AnimationState.SetAnimation(0, GameUI.OnState, true);
@@ -102,6 +119,11 @@ public class GameView : ViewBase
 
     public void OnClickKey()
     {
+        // Closing the key window returns to play, which would put a solved level back into play.
+        if (!InPlay)
+        {
+            return;
+        }
         if (CurrentLevelId == ClosedDoorLevelId && LevelScript<IKeyButtonTakeover>() is { WantsKeyButton: true } door)
         {
             door.OnKeyButton();
@@ -118,6 +140,8 @@ public class GameView : ViewBase
             lbl_KeyNum.Text = "x" + Data.KeyNum.ToString(CultureInfo.InvariantCulture);
         }
     }
+
+    private static bool InPlay => Game.m_GameState == GameState.Gaming;
 
     private static int CurrentLevelId => Progress.m_TdAction?.ID ?? 0;
 

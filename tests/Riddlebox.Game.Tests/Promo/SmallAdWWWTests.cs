@@ -12,17 +12,24 @@ public sealed class SmallAdWWWTests : IAsyncLifetime
     private static readonly TimeSpan Stalled = TimeSpan.FromSeconds(30);
 
     private readonly TestGame _game = new();
+    private readonly string _data = Directory.CreateTempSubdirectory("rb-offers-").FullName;
     private OfferServer.OfferServer _server = null!;
 
     public async Task InitializeAsync()
     {
         _server = await OfferServer.OfferServer.StartAsync(new OfferServerSettings { VideoBytes = [1, 2, 3], MaxRequests = 200, Lifetime = TimeSpan.FromMinutes(5) });
+        _game.Platform.DataFolder = _data;
         _game.Boot();
         Assert.True(_game.Booted);
         GameSettings.For(_game.Scene).OfferServerBaseUrl = _server.BaseAddress;
+        _game.Hub.m_SmallAdMgr.m_WindowAD.Init();
     }
 
-    public async Task DisposeAsync() => await _server.DisposeAsync();
+    public async Task DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        Directory.Delete(_data, recursive: true);
+    }
 
     private SmallAdWWW Client => _game.Hub.m_SmallAdMgr.m_SmallAdWWW;
 
@@ -125,7 +132,7 @@ public sealed class SmallAdWWWTests : IAsyncLifetime
     {
         var deadline = DateTime.UtcNow + Stalled;
         _game.Host.Step(1);
-        while (Client.InFlight > 0)
+        while (_game.Hub.m_SmallAdMgr.InFlight > 0)
         {
             Assert.True(DateTime.UtcNow < deadline, "the offer server's answers never arrived");
             Thread.Sleep(5);

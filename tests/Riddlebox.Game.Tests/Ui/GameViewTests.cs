@@ -1,4 +1,5 @@
 using Riddlebox.Engine;
+using Riddlebox.Engine.Hosting;
 using Riddlebox.Game.Tests.Fakes;
 
 namespace Riddlebox.Game.Tests.Ui;
@@ -53,6 +54,36 @@ public sealed class GameViewTests
         Assert.Equal(state, _game.GameMgr.m_GameState);
         Assert.NotNull(_game.UI.GetView(ViewName.GamePlay));
     }
+
+    // Between a right answer and its result window the level is over: a key window closed there
+    // used to put the solved level back into play, a skip window outlived the result and skipped
+    // the next level, and Back threw the win away.
+    [Theory]
+    [InlineData("btn_Back")]
+    [InlineData("btn_Skip")]
+    [InlineData("btn_Tips")]
+    [InlineData("btn_Key")]
+    public void After_a_right_answer_the_HUD_buttons_do_nothing_and_the_win_stands(string button)
+    {
+        _game.StartLevel();
+        var level = _game.Progress.m_Action!;
+        _game.Host.Tap("BoxLeft");
+        Assert.Equal(GameState.Sucess, _game.GameMgr.m_GameState);
+
+        _game.Click(button);
+        _game.Host.Tap("BoxRight"); // the wrong box: a level still in play would mark it
+
+        Assert.Equal(GameState.Sucess, _game.GameMgr.m_GameState);
+        Assert.True(level.IsAlive());
+        Assert.Null(level.Transform.Find("ImgWrong"));
+        Assert.Equal([ViewName.GamePlay], OpenViews());
+        _game.Host.RunUntil(() => _game.UI.GetView(ViewName.Win) is not null, 3f, "the result window");
+        Assert.Equal(2, _game.Data.m_ActionLevel);
+        Assert.Equal([ViewName.GamePlay, ViewName.Win], OpenViews());
+    }
+
+    private ViewName[] OpenViews() =>
+        Enum.GetValues<ViewName>().Where(id => _game.UI.GetView(id) is not null).ToArray();
 
     [Fact]
     public void In_the_dark_room_the_hint_button_lights_the_room_instead_of_opening_the_hints()
