@@ -55,6 +55,7 @@ public static class GameBoot
         }
         ApplyLanguage(scene, language);
         ApplyLevel(scene, level);
+        BackKey.Install(scene);
         return true;
     }
 
