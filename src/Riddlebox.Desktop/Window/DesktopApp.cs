@@ -74,6 +74,11 @@ public sealed class DesktopApp
         _hint = new FirstStartHint(dataFolder);
         _input = new DesktopInput(scene, _reader);
         scene.InputSource = _input;
+        // A link no browser could open goes onto the window's clipboard, for the player to paste.
+        if (scene.Services.TryGet<Riddlebox.Engine.Platform.IPlatform>() is Riddlebox.Engine.Platform.DesktopPlatform platform)
+        {
+            platform.Clipboard = Raylib.SetClipboardText;
+        }
     }
 
     /// <summary>The window opened; false when there is no display to open it on.</summary>

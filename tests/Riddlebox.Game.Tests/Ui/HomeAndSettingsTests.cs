@@ -144,6 +144,23 @@ public sealed class HomeAndSettingsTests
         Assert.Equal([url], _game.Platform.OpenedUrls);
     }
 
+    [Theory]
+    [InlineData(true, "No browser could open it. Address copied:")]
+    [InlineData(false, "No browser could open it. Its address:")]
+    public void A_link_no_browser_opens_is_shown_on_screen_with_its_address(bool clipboard, string words)
+    {
+        _game.Platform.HasBrowser = false;
+        _game.Platform.HasClipboard = clipboard;
+        _game.Click("btn_Setting");
+        Assert.False(Settings.lbl_LinkNotice!.GameObject.ActiveSelf);
+
+        _game.Click("btn_PrivacyPolicy");
+
+        Assert.True(Settings.lbl_LinkNotice.GameObject.ActiveInHierarchy);
+        Assert.Equal(words + "\nhttps://riddlebox.example/privacy", Settings.lbl_LinkNotice.Text);
+        Assert.Equal(clipboard ? ["https://riddlebox.example/privacy"] : [], _game.Platform.Copied);
+    }
+
     [Fact]
     public void Back_from_the_settings_opens_the_home_view()
     {
