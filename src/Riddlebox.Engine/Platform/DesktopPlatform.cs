@@ -47,10 +47,7 @@ public sealed class DesktopPlatform : IPlatform
 
     public bool QuitRequested { get; private set; }
 
-    /// <summary>When set (the --lang option), the language reported instead of the system's.</summary>
-    public string? LanguageOverride { get; set; }
-
-    public string DeviceLanguage => string.IsNullOrWhiteSpace(LanguageOverride) ? CultureInfo.CurrentUICulture.Name : LanguageOverride;
+    public string DeviceLanguage => CultureInfo.CurrentUICulture.Name;
 
     public DateTime Now => _clock();
 

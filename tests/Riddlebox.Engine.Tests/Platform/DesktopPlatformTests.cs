@@ -96,16 +96,14 @@ public sealed class DesktopPlatformTests : IDisposable
     }
 
     [Fact]
-    public void Clock_language_network_and_quit_follow_their_overrides()
+    public void Clock_network_and_quit_follow_their_overrides()
     {
         var platform = Platform(HostOS.Linux);
-        platform.LanguageOverride = "zh-CN";
         platform.NetworkOverride = false;
 
         platform.Quit();
 
         Assert.Equal(new DateTime(2026, 12, 22, 8, 0, 0), platform.Now);
-        Assert.Equal("zh-CN", platform.DeviceLanguage);
         Assert.False(platform.IsNetworkReachable);
         Assert.True(platform.QuitRequested);
         Assert.True(Directory.Exists(platform.DataFolder));
