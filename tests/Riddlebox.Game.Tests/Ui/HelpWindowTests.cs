@@ -224,6 +224,7 @@ public sealed class HelpWindowTests
         var before = _game.Progress.m_Action;
         var plays = _game.Data.m_GameTimes;
         _game.Click("btn_Skip");
+        _game.Click("btn_Ad");
 
         _game.WatchAdvert(Adsit.Skip);
 
@@ -244,6 +245,7 @@ public sealed class HelpWindowTests
         _game.Data.m_ActionLevel = UiAssets.LevelCount;
         _game.StartLevel();
         _game.Click("btn_Skip");
+        _game.Click("btn_Ad");
 
         _game.WatchAdvert(Adsit.Skip);
 
