@@ -29,6 +29,11 @@ public static class Launcher
             output.WriteLine(CommandLine.Usage);
             return ExitCode.Ok;
         }
+        if (CommandLine.ScreenshotProblem(options.Screenshot) is { } screenshot)
+        {
+            error.WriteLine($"riddlebox: {screenshot}");
+            return ExitCode.BadOption;
+        }
 
         var assets = ResourceManager.FindAssetsRoot();
         if (assets is null)
@@ -46,6 +51,11 @@ public static class Launcher
         try
         {
             return RunScene(options, assets, dataFolder, error);
+        }
+        catch (DataFolderException ex)
+        {
+            error.WriteLine($"riddlebox: {ex.Message}");
+            return ExitCode.DataFolderUnusable;
         }
         catch (Exception ex)
         {
@@ -90,6 +100,11 @@ public static class Launcher
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             error.WriteLine("riddlebox: no display to open the window on (DISPLAY is not set); use --headless --frames N to run without one");
+            return ExitCode.NoDisplay;
+        }
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && !XDisplayProbe.CanConnect())
+        {
+            error.WriteLine($"riddlebox: no X server answers on the display '{Environment.GetEnvironmentVariable("DISPLAY")}' (DISPLAY); start one, or use --headless --frames N to run without one");
             return ExitCode.NoDisplay;
         }
 

@@ -36,7 +36,15 @@ public sealed class SceneSession : IDisposable
     /// <param name="fonts">the game's fonts when they were loaded already (the scene loads them on first use otherwise)</param>
     public static SceneSession Create(DesktopOptions options, string assets, string dataFolder, TextWriter error, bool withSound, Task<FontLibrary>? fonts = null)
     {
-        var logFile = FileLogSink.InFolder(dataFolder);
+        FileLogSink logFile;
+        try
+        {
+            logFile = FileLogSink.InFolder(dataFolder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderException($"cannot write the log file {Path.Combine(dataFolder, FileLogSink.DefaultFileName)}: {ex.Message}", ex);
+        }
         var scene = EngineSetup.CreateScene(new EngineOptions
         {
             AssetsRoot = assets,
@@ -68,7 +76,19 @@ public sealed class SceneSession : IDisposable
             scene.Services.Set(fonts.GetAwaiter().GetResult());
         }
         StartupTrace.Mark("fonts joined");
-        var prefs = opening.GetAwaiter().GetResult();
+        SqlitePreferenceStore prefs;
+        try
+        {
+            prefs = opening.GetAwaiter().GetResult();
+        }
+        catch (IOException ex)
+        {
+            audio?.Dispose();
+            logFile.Dispose();
+            // A full disk or an unusable store file: progress could not be kept, so the game does not start
+            // as if it could.
+            throw new DataFolderException($"cannot keep progress: {ex.Message}", ex);
+        }
         StartupTrace.Mark("prefs joined");
         scene.Services.Set<IPreferenceStore>(prefs);
         var platform = new DesktopPlatform(scene.Log, dataFolder);

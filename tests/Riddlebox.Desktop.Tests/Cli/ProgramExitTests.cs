@@ -24,6 +24,42 @@ public class ProgramExitTests
         Assert.DoesNotContain("   at ", run.Error + run.Output);
     }
 
+    // Each row sets up one odd surrounding in a fresh data folder; "{data}" in the arguments is that folder.
+    [Theory]
+    [InlineData("store is a folder", ExitCode.DataFolderUnusable, "cannot keep progress", "--headless", "--frames", "1")]
+    [InlineData("log is a folder", ExitCode.DataFolderUnusable, "cannot write the log file", "--headless", "--frames", "1")]
+    [InlineData("", ExitCode.BadOption, "is a folder", "--frames", "1", "--screenshot", "{data}/shots.png")]
+    [InlineData("", ExitCode.BadOption, "does not exist", "--frames", "1", "--screenshot", "{data}/no-such-folder/shot.png")]
+    [InlineData("", ExitCode.SceneMissing, "not a scene", "--scene", "Level/Level1", "--headless", "--frames", "1")]
+    [InlineData("", ExitCode.SceneMissing, "not a scene", "--scene", "UI/MainUI", "--headless", "--frames", "1")]
+    [InlineData("no X server", ExitCode.NoDisplay, "no X server answers on the display ':97'", "--frames", "1")]
+    public void Odd_surroundings_say_one_line_and_exit_with_their_code(string setup, int code, string message, params string[] args)
+    {
+        var data = TempDir();
+        var env = Env(data);
+        switch (setup)
+        {
+            case "store is a folder":
+                Directory.CreateDirectory(Path.Combine(data, "prefs.db"));
+                break;
+            case "log is a folder":
+                Directory.CreateDirectory(Path.Combine(data, "riddlebox.log"));
+                break;
+            case "no X server":
+                env["DISPLAY"] = ":97";
+                env["WAYLAND_DISPLAY"] = null;
+                break;
+        }
+        Directory.CreateDirectory(Path.Combine(data, "shots.png"));
+
+        var run = ProgramRun.Start(args.Select(a => a.Replace("{data}", data)).ToArray(), env);
+
+        Assert.True(code == run.ExitCode, $"exit {run.ExitCode}: {run.Error}");
+        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(message, line);
+        Assert.DoesNotContain("   at ", run.Error + run.Output);
+    }
+
     [Fact]
     public void A_data_folder_that_cannot_be_made_is_refused()
     {
