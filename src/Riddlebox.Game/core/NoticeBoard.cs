@@ -14,7 +14,6 @@ namespace Riddlebox.Game;
 /// </summary>
 public sealed class NoticeBoard : Behaviour
 {
-    public const string ObjectName = "NoticeBoard";
     public const string CardName = "Notice";
 
     private const int FontSize = 28;
@@ -29,9 +28,8 @@ public sealed class NoticeBoard : Behaviour
     /// <summary>The card on screen, or null.</summary>
     public GameObject? Card { get; private set; }
 
-    /// <summary>Adds the board to the hub.</summary>
-    public static NoticeBoard Install(Singleton hub) =>
-        new GameObject(ObjectName, hub.Transform).AddComponent<NoticeBoard>();
+    /// <summary>Adds the board to the hub's own scene object, beside it: the hub's children are its managers.</summary>
+    public static NoticeBoard Install(Singleton hub) => hub.GameObject.AddComponent<NoticeBoard>();
 
     protected override void Awake()
     {
