@@ -57,6 +57,11 @@ public static class Launcher
             error.WriteLine($"riddlebox: {ex.Message}");
             return ExitCode.DataFolderUnusable;
         }
+        catch (BrokenAssetException ex)
+        {
+            error.WriteLine($"riddlebox: {ex.Message}");
+            return ExitCode.Failed;
+        }
         catch (Exception ex)
         {
             var log = Path.Combine(dataFolder, FileLogSink.DefaultFileName);
@@ -88,7 +93,7 @@ public static class Launcher
             {
                 session.Scene.Tick(FrameTime);
             }
-            return GameExit(error, ExitCode.Ok);
+            return GameExit(error, ExitCode.Ok, options, session);
         }
 
         if (!SceneLoader.Exists(assets, options.Scene, out var missing))
@@ -129,7 +134,15 @@ public static class Launcher
         StartupTrace.Mark("window open");
         if (windowOpen)
         {
-            DrawingWarmup.Run(assets, fonts.GetAwaiter().GetResult());
+            try
+            {
+                DrawingWarmup.Run(assets, SceneSession.AwaitFonts(fonts));
+            }
+            catch (BrokenAssetException)
+            {
+                Raylib_cs.Raylib.CloseWindow();
+                throw;
+            }
             StartupTrace.Mark("drawing warmed");
         }
         SceneSession built;
@@ -165,15 +178,26 @@ public static class Launcher
             var (dw, dh) = DesktopApp.DefaultWindowSize();
             Raylib_cs.Raylib.SetWindowSize(dw, dh);
         }
-        return GameExit(error, new DesktopApp(ready.Scene, options, dataFolder, ready.Audio).Run());
+        return GameExit(error, new DesktopApp(ready.Scene, options, dataFolder, ready.Audio).Run(), options, ready);
     }
 
-    // A game that could not start showed why on screen; the exit status and one line say it too.
-    private static int GameExit(TextWriter error, int code)
+    // A game that could not start showed why on screen; the exit status and one line say it too. A
+    // checked run (--frames) also fails on any error logged on the way, so a broken asset cannot pass.
+    private static int GameExit(TextWriter error, int code, DesktopOptions options, SceneSession session)
     {
-        if (code == ExitCode.Ok && SceneLoader.GameStartupError is { } why)
+        if (code != ExitCode.Ok)
+        {
+            return code;
+        }
+        if (SceneLoader.GameStartupError is { } why)
         {
             error.WriteLine($"riddlebox: the game could not start: {why}");
+            return ExitCode.Failed;
+        }
+        if (options.Frames is not null && session.Errors.Count > 0)
+        {
+            var more = session.Errors.Count == 1 ? "" : $" and {session.Errors.Count - 1} more";
+            error.WriteLine($"riddlebox: the run reported an error: {session.Errors.First}{more} (see the log)");
             return ExitCode.Failed;
         }
         return code;
