@@ -17,8 +17,9 @@ public sealed class NoticeBoard : Behaviour
     public const string CardName = "Notice";
 
     private const int FontSize = 28;
-    private const float CardHeight = 330f;
-    private const float TopMargin = 110f;
+    private const float CardHeight = 400f;
+    // Below the settings button of the home view, over the title.
+    private const float TopMargin = 190f;
     private const float SideMargin = 40f;
     private const float TextInset = 28f;
 
