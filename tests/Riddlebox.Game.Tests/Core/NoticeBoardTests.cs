@@ -4,7 +4,6 @@ using Riddlebox.Engine.Platform;
 using Riddlebox.Engine.Storage;
 using Riddlebox.Engine.UI;
 using Riddlebox.Game.Tests.Fakes;
-using Riddlebox.Game.Tests.Ui;
 
 namespace Riddlebox.Game.Tests.Core;
 
@@ -34,7 +33,7 @@ public sealed class NoticeBoardTests : IDisposable
         TableMgr.ResetInstance();
         var host = new HeadlessHost(new EngineOptions
         {
-            AssetsRoot = UiAssets.Root,
+            AssetsRoot = TestAssets.WithTestLevelsAndTexts,
             Preferences = store,
             Platform = new FakePlatform(),
             CallbackErrors = CallbackErrorPolicy.Rethrow,

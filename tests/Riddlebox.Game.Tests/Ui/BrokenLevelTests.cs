@@ -15,9 +15,9 @@ public sealed class BrokenLevelTests : IDisposable
 
     private TestGame BootWith(string levelTemplate)
     {
-        foreach (var file in Directory.EnumerateFiles(UiAssets.Root, "*", SearchOption.AllDirectories))
+        foreach (var file in Directory.EnumerateFiles(TestAssets.WithTestLevelsAndTexts, "*", SearchOption.AllDirectories))
         {
-            var target = Path.Combine(_assets.Path, Path.GetRelativePath(UiAssets.Root, file));
+            var target = Path.Combine(_assets.Path, Path.GetRelativePath(TestAssets.WithTestLevelsAndTexts, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }
