@@ -98,6 +98,12 @@ public sealed class SoakBenchmark : IBenchmark
                 Singleton.Instance.m_GameDataMgr.m_ActionLevel = n;
                 Click("btn_Start");
                 Frames(FramesInLevel);
+                if (Singleton.Instance.m_UIMgr.GetView(ViewName.GamePlay) is null)
+                {
+                    // The game went home with a message on screen: this level could not be built.
+                    Console.Error.WriteLine($"soak: level {n} could not be opened: {Singleton.Instance.m_GameMgr.m_ActionMgr!.PlacementFailure}");
+                    return 1;
+                }
                 Click("btn_Back");
             }
             cycles++;
