@@ -22,7 +22,8 @@ public static class ResourceInstaller
     /// <summary>Registers the sprite, template and clip loaders on an existing manager.</summary>
     public static void Register(ResourceManager resources)
     {
-        // A broken picture is named and left out: one missing picture must not stop a view or a level.
+        // A broken picture is named and left out (a blank stands in for it, so an image shows nothing
+        // rather than a plain box): one bad file must not stop a view or a level.
         resources.RegisterLoader(SpriteLoader.Extensions, (file, path) =>
         {
             try
@@ -32,7 +33,7 @@ public static class ResourceInstaller
             catch (InvalidDataException ex)
             {
                 resources.Log.Error($"{ex.Message}; the picture is left out");
-                return null!;
+                return SpriteLoader.Blank(path);
             }
         });
 

@@ -18,8 +18,6 @@ public sealed class ResourceManager
 {
     private readonly Dictionary<Type, Loader> _loaders = new();
     private readonly Dictionary<(string Path, Type Type), CacheEntry> _cache = new();
-    // Files a loader found broken (and reported) in this run: asked again, they stay absent without a second report.
-    private readonly HashSet<(string Path, Type Type)> _broken = new();
 
     public ResourceManager(string root, Log log)
     {
@@ -34,8 +32,7 @@ public sealed class ResourceManager
 
     /// <summary>
     /// Registers how assets of type <typeparamref name="T"/> are read: the extensions are tried in order
-    /// after the resource path; <paramref name="load"/> gets the full file name and the resource path. A
-    /// loader that returns null has reported the file as broken; the asset is then absent for this run.
+    /// after the resource path; <paramref name="load"/> gets the full file name and the resource path.
     /// A later registration for the same type replaces the earlier one.
     /// </summary>
     public void RegisterLoader<T>(string[] extensions, Func<string, string, T> load) where T : class =>
@@ -86,23 +83,14 @@ public sealed class ResourceManager
             throw new InvalidOperationException($"no loader is registered for {type.Name} assets");
         }
         var file = Locate(type, path);
-        if (file is null || _broken.Contains((path, type)))
+        if (file is null)
         {
             return null;
         }
         var asset = loader.Load(file, path);
-        if (asset is null)
-        {
-            // The loader reported the file; the asset counts as absent.
-            _broken.Add((path, type));
-            return null;
-        }
         _cache[(path, type)] = new CacheEntry(asset);
         return asset;
     }
-
-    /// <summary>Whether the file at <paramref name="path"/> is there but its loader found it broken (and reported it).</summary>
-    public bool IsBroken(Type type, string path) => _broken.Contains((path, type));
 
     /// <summary>Number of assets in the cache, held strongly or still alive elsewhere.</summary>
     public int CachedCount => _cache.Count;

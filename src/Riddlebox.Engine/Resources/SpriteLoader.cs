@@ -50,6 +50,14 @@ public static class SpriteLoader
         return new Sprite(path, width, height, picture, null);
     }
 
+    /// <summary>A sprite that draws nothing, standing in for a picture that could not be read.</summary>
+    public static Sprite Blank(string path)
+    {
+        using var recorder = new SKPictureRecorder();
+        recorder.BeginRecording(new SKRect(0, 0, 1, 1));
+        return new Sprite(path, 1, 1, recorder.EndRecording(), null);
+    }
+
     public static Sprite LoadPng(string file, string path)
     {
         using var data = SKData.Create(file)

@@ -403,14 +403,9 @@ internal sealed class TemplateParser
     private ValueNode CompileAsset(YamlNode node, Type type, string what)
     {
         var path = _source.Scalar(node, "a resource path");
-        var asset = _resources!.Load(type, path);
-        if (asset is null && _resources.IsBroken(type, path))
-        {
-            // The file is there but could not be read, and its loader said so with the file's name: the
-            // object goes without it rather than the whole template failing over one picture.
-            return new ConstantValue(null);
-        }
-        return new ConstantValue(asset ?? throw _source.Fail(node, $"{what}: no {type.Name} at resource path '{path}'"));
+        var asset = _resources!.Load(type, path)
+            ?? throw _source.Fail(node, $"{what}: no {type.Name} at resource path '{path}'");
+        return new ConstantValue(asset);
     }
 
     private ValueNode CompileReference(YamlNode node, Type type, string what)

@@ -52,7 +52,11 @@ public sealed class NoticeBoard : Behaviour
         if (Card.IsAlive())
         {
             // Views opened after the card would otherwise cover it.
-            Card!.Transform.SetAsLastSibling();
+            var rect = Card!.Transform;
+            if (rect.Parent is { } parent && rect.GetSiblingIndex() != parent.ChildCount - 1)
+            {
+                rect.SetAsLastSibling();
+            }
             return;
         }
         if (_notices!.TryTake(out var notice))

@@ -44,7 +44,9 @@ public sealed class BrokenAssetTests : IDisposable
         var panel = ObjectTemplate.Parse(Yaml, "panel.yaml", scene.Resources).Instantiate(scene, null);
         ObjectTemplate.Parse(Yaml, "again.yaml", scene.Resources);
 
-        Assert.Null(panel.Transform.Find("A")!.GameObject.GetComponent<Image>()!.Sprite);
+        var blank = panel.Transform.Find("A")!.GameObject.GetComponent<Image>()!.Sprite;
+        Assert.NotNull(blank);
+        Assert.Equal(0, blank.Picture!.ApproximateOperationCount);
         Assert.NotNull(panel.Transform.Find("B")!.GameObject.GetComponent<Image>()!.Sprite);
         var error = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
         Assert.Contains(Path.Combine(_folder.Path, "Art", "Broken.svg"), error.Message);
