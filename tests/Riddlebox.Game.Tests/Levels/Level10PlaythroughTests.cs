@@ -122,6 +122,17 @@ public sealed class Level10PlaythroughTests
     }
 
     [Fact]
+    public void A_tap_on_the_sleeper_wobbles_the_bed_and_wakes_nobody()
+    {
+        Host.Tap("spr_Bed");
+
+        Assert.True(_play.Part("spr_Bed").GetComponent<TapWobble>()!.Wobbling);
+        _play.AssertStillPlaying(1);
+        Assert.False(_play.WrongMarkShown);
+        Assert.Equal("Image/Level/10/level10_man_asleep", Script.spr_Bed!.Sprite!.Path);
+    }
+
+    [Fact]
     public void The_level_listens_to_the_held_press_then_its_beginning() =>
         _play.AssertListensTo(EventName.Press, EventName.pressBegin);
 }

@@ -91,10 +91,11 @@ public sealed class Level6PlaythroughTests
     }
 
     [Fact]
-    public void A_tapped_sun_gives_a_little_and_that_is_all()
+    public void A_tapped_sun_wobbles_and_that_is_all()
     {
         Host.Tap("Sun2");
 
+        Assert.True(_play.Part("Sun2").GetComponent<TapWobble>()!.Wobbling);
         _play.AssertStillPlaying(1);
         Assert.False(_play.WrongMarkShown);
         Assert.Equal(new Vector3(15, 125, 0), CentreOf("Sun2"));

@@ -93,14 +93,20 @@ public sealed class Level7PlaythroughTests
         Assert.True(_play.WrongMarkShown);
     }
 
+    // spr_Fish2 hides behind the rock, all but its head, and answers a tap on that head.
     [Theory]
-    [InlineData("spr_Fish4")]
-    [InlineData("spr_Fish2")]
-    [InlineData("spr_Rock")]
-    public void Taps_on_the_picture_do_nothing(string part)
+    [InlineData("spr_Fish4", "spr_Fish4")]
+    [InlineData("spr_Fish2", "spr_Fish2")]
+    [InlineData("spr_Rock", null)]
+    public void Taps_on_the_picture_count_nothing(string part, string? wobbles)
     {
-        Host.TapWorld(_play.Part(part).Position);
+        var at = _play.Part(part).Position;
+        Host.TapWorld(part == "spr_Fish2" ? at + new Vector3(-30, 0, 0) : at);
 
+        if (wobbles is not null)
+        {
+            Assert.True(_play.Part(wobbles).GetComponent<TapWobble>()!.Wobbling);
+        }
         _play.AssertStillPlaying(1);
         Assert.False(_play.WrongMarkShown);
         Assert.Equal(0, Counter.m_Num);

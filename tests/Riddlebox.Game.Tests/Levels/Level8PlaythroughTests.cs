@@ -115,10 +115,11 @@ public sealed class Level8PlaythroughTests
     [Theory]
     [InlineData("spr_Speaker")]
     [InlineData("spr_Man")]
-    public void A_tap_on_the_speaker_or_the_man_is_no_answer(string part)
+    public void A_tap_on_the_speaker_or_the_man_wobbles_it_and_is_no_answer(string part)
     {
         Host.Tap(part);
 
+        Assert.True(_play.Part(part).GetComponent<TapWobble>()!.Wobbling);
         _play.AssertStillPlaying(1);
         Assert.False(_play.WrongMarkShown);
         Assert.Equal(0, Script.index);

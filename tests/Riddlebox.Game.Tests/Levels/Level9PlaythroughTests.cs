@@ -140,6 +140,17 @@ public sealed class Level9PlaythroughTests
     }
 
     [Fact]
+    public void A_tap_on_the_baby_wobbles_it_and_changes_nothing()
+    {
+        Host.Tap("spr_Baby");
+
+        Assert.True(_play.Part("spr_Baby").GetComponent<TapWobble>()!.Wobbling);
+        _play.AssertStillPlaying(1);
+        Assert.False(_play.WrongMarkShown);
+        Assert.Equal(0, Script.totalAngle);
+    }
+
+    [Fact]
     public void The_level_listens_to_the_held_press_then_its_beginning() =>
         _play.AssertListensTo(EventName.Press, EventName.pressBegin);
 }
