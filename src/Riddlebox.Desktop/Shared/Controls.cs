@@ -58,6 +58,9 @@ public static class Controls
     public static readonly Control Typing = new(
         new("Type into the focused field", "在输入框中输入"),
         new("0-9, Backspace, Enter; Esc leaves it", "0-9、退格、回车；Esc 退出输入"));
+    public static readonly Control TurnRound = new(
+        new("Turn something round", "转动一样东西"),
+        new("Hold it with the left button, circle the mouse", "用左键按住它，鼠标画圈"));
     public static readonly Control Back = new(
         new("Close the top window (the phone's back key)", "关闭最上面的窗口（手机的返回键）"),
         new("Esc", "Esc"));
@@ -75,6 +78,6 @@ public static class Controls
     [
         Touch, Pin, HoldTwo, Spread, Twist, WheelSpread, WheelTwist,
         TiltLeft, TiltRight, TiltForward, TiltBack, Flip, UpsideDown, Shake,
-        VolumeUp, VolumeDown, Typing, Back, Help, FullScreen,
+        VolumeUp, VolumeDown, Typing, TurnRound, Back, Help, FullScreen,
     ];
 }
