@@ -58,4 +58,26 @@ public sealed class BackKeyTests
         Assert.NotNull(_game.UI.GetView(ViewName.GamePlay));
         Assert.Equal(GameState.Gaming, _game.GameMgr.m_GameState);
     }
+
+    // The desktop lifts a pinned second finger whenever this changes, so it must change with every new
+    // level and every window, and stay put while the player just plays.
+    [Fact]
+    public void The_screen_changes_with_each_window_and_level_and_not_otherwise()
+    {
+        _game.StartLevel();
+        var playing = GameBoot.CurrentScreen();
+        _game.Host.Step(5);
+        Assert.Equal(playing, GameBoot.CurrentScreen());
+
+        _game.Click("btn_Tips");
+        var hints = GameBoot.CurrentScreen();
+        Assert.NotEqual(playing, hints);
+
+        PressBack();
+        Assert.Equal(playing, GameBoot.CurrentScreen());
+
+        _game.Progress.NextData();
+        _game.Progress.IntoAction();
+        Assert.NotEqual(playing, GameBoot.CurrentScreen());
+    }
 }
