@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Riddlebox.Desktop.Cli;
 using Riddlebox.Desktop.Shared;
-using Riddlebox.Desktop.Window;
 using SkiaSharp;
 
 namespace Riddlebox.Desktop.Tests.Window;
@@ -29,23 +28,8 @@ public class QuickClickTests
         }
         var folder = Directory.CreateTempSubdirectory("rb-quick-").FullName;
         var shot = Path.Combine(folder, "shot.png");
-        var info = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Riddlebox"))
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-            Environment = { [DesktopApp.MarkFramesVariable] = "1" },
-        };
-        foreach (var a in new[] { "--lang", "en", "--size", $"{Width}x{Height}", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data") })
-        {
-            info.ArgumentList.Add(a);
-        }
-        using var program = Process.Start(info)!;
-        var error = program.StandardError.ReadToEndAsync();
-        var frames = new XWindow.FrameCounter(program);
-        var window = XWindow.Xdotool("search", "--sync", "--onlyvisible", "--name", "^Riddlebox$").Split('\n')[0].Trim();
-        Assert.False(string.IsNullOrEmpty(window), "the Riddlebox window did not appear");
-        XWindow.Xdotool("windowfocus", "--sync", window);
+        using var run = XWindow.Launch("--lang", "en", "--size", $"{Width}x{Height}", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"));
+        var (program, frames, window, error) = (run.Program, run.Frames, run.Window, run.Error);
         frames.WaitForMore(5);
 
         var game = WindowLayout.For(Width, Height).Game;

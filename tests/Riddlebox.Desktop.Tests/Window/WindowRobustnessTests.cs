@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Riddlebox.Desktop.Cli;
 using Riddlebox.Desktop.Shared;
-using Riddlebox.Desktop.Window;
 using SkiaSharp;
 
 namespace Riddlebox.Desktop.Tests.Window;
@@ -38,24 +37,8 @@ public class WindowRobustnessTests
         }
         var folder = Directory.CreateTempSubdirectory("rb-robust-").FullName;
         var shot = Path.Combine(folder, "shot.png");
-        var info = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Riddlebox"))
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-            Environment = { [DesktopApp.MarkFramesVariable] = "1" },
-        };
-        foreach (var a in new[] { "--scene", "Samples/DemoScene", "--size", $"{StartWidth}x{StartHeight}", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data") })
-        {
-            info.ArgumentList.Add(a);
-        }
-        using var program = Process.Start(info)!;
-        var error = program.StandardError.ReadToEndAsync();
-        var frames = new XWindow.FrameCounter(program);
-
-        var window = XWindow.Xdotool("search", "--sync", "--onlyvisible", "--name", "^Riddlebox$").Split('\n')[0].Trim();
-        Assert.False(string.IsNullOrEmpty(window), "the Riddlebox window did not appear");
-        XWindow.Xdotool("windowfocus", "--sync", window);
+        using var run = XWindow.Launch("--scene", "Samples/DemoScene", "--size", $"{StartWidth}x{StartHeight}", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"));
+        var (program, frames, window, error) = (run.Program, run.Frames, run.Window, run.Error);
 
         var game = WindowLayout.For(StartWidth, StartHeight).Game;
         var s = game.Height / 1334f;

@@ -5,6 +5,38 @@ namespace Riddlebox.Desktop.Tests.Window;
 /// <summary>Drives a running program's window with real X input and waits on the frames it draws.</summary>
 public static class XWindow
 {
+    /// <summary>
+    /// Starts the built program with <paramref name="args"/>, marking each frame it draws, waits for its
+    /// window and gives it the focus.
+    /// </summary>
+    public static Running Launch(params string[] args)
+    {
+        var info = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Riddlebox"))
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+            Environment = { [Riddlebox.Desktop.Window.DesktopApp.MarkFramesVariable] = "1" },
+        };
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+        var program = Process.Start(info)!;
+        var error = program.StandardError.ReadToEndAsync();
+        var frames = new FrameCounter(program);
+        var window = Xdotool("search", "--sync", "--onlyvisible", "--name", "^Riddlebox$").Split('\n')[0].Trim();
+        Assert.False(string.IsNullOrEmpty(window), "the Riddlebox window did not appear");
+        Xdotool("windowfocus", "--sync", window);
+        return new Running(program, frames, window, error);
+    }
+
+    /// <summary>A program started by <see cref="Launch"/>: its process, its frames, its window id and what it wrote to standard error.</summary>
+    public sealed record Running(Process Program, FrameCounter Frames, string Window, Task<string> Error) : IDisposable
+    {
+        public void Dispose() => Program.Dispose();
+    }
+
     /// <summary>Counts the "frame" lines the program writes after each frame it draws.</summary>
     public sealed class FrameCounter
     {
