@@ -151,8 +151,17 @@ public sealed class DevicePanelView
         else if (note is { } shown && area.Width > 0)
         {
             // Below the readout, under the Help button it points to, clear of every button and of the game.
+            var last = LastButtonBottom(area);
             var lines = Wrap(text, shown.In(language), 14, area.Width - 36);
-            DrawNote(text, lines, new Vector2(area.X + 18, LastButtonBottom(area) + 60), 14);
+            var height = lines.Count * text.Measure(lines[0], 14).Y;
+            if (area.Bottom - (last + 60) < height + 10 && note is { } whole && whole != ChromeTexts.FirstStartShort)
+            {
+                // No room for the whole sentence in a short window: the short one says enough.
+                lines = Wrap(text, ChromeTexts.FirstStartShort.In(language), 14, area.Width - 36);
+                height = lines.Count * text.Measure(lines[0], 14).Y;
+            }
+            var y = Math.Max(last + 10, Math.Min(last + 60, area.Bottom - height - 10));
+            DrawNote(text, lines, new Vector2(area.X + 18, y), 14);
         }
     }
 
@@ -258,7 +267,9 @@ public sealed class DevicePanelView
     {
         if (area.Width > 0)
         {
-            return new Vector2(Math.Max(4, Math.Min(area.X + 12, windowWidth - size.X - 10)), lastButtonBottom + 58);
+            // In a short window it rises over the readout, but never onto a button.
+            var y = Math.Max(lastButtonBottom + 8, Math.Min(lastButtonBottom + 58, area.Bottom - size.Y - 8));
+            return new Vector2(Math.Max(4, Math.Min(area.X + 12, windowWidth - size.X - 10)), y);
         }
         var x = Math.Clamp(button.Bounds.X + button.Bounds.Width / 2f - size.X / 2f, 4, Math.Max(4, windowWidth - size.X - 14));
         return new Vector2(x, Math.Max(4, button.Bounds.Y - size.Y - 14));
