@@ -30,6 +30,7 @@ public sealed class DevicePanelView
     private int? _hover;
     private float _hoverTime;
     private int? _held;
+    private readonly Dictionary<(string Line, int Size, float Width), List<string>> _wrapped = new();
 
     /// <summary>In the narrow strip, whether the panel is opened over the game.</summary>
     public bool Expanded { get; private set; }
@@ -253,8 +254,21 @@ public sealed class DevicePanelView
     }
 
     /// <summary>Greedy lines no wider than <paramref name="width"/>: at spaces, or between any two characters of Chinese.</summary>
-    public static List<string> Wrap(ChromeText text, string line, int size, float width) =>
-        LineWrap.Greedy(line, width, s => text.Measure(s, size).X);
+    /// <remarks>Answers are kept: a note is drawn every frame it shows, and wrapping measures each word.</remarks>
+    private List<string> Wrap(ChromeText text, string line, int size, float width)
+    {
+        if (_wrapped.TryGetValue((line, size, width), out var known))
+        {
+            return known;
+        }
+        if (_wrapped.Count > 8)
+        {
+            _wrapped.Clear();
+        }
+        var lines = LineWrap.Greedy(line, width, s => text.Measure(s, size).X);
+        _wrapped[(line, size, width)] = lines;
+        return lines;
+    }
 
     private int LastButtonBottom(PixelRect area) =>
         _buttons.Where(b => b.Bounds.X >= area.X && b.Bounds.Y >= area.Y).Max(b => b.Bounds.Bottom);

@@ -12,6 +12,9 @@ public sealed class HelpOverlay
     private const int ColumnGap = 24;
     private const int SmallestSize = 10;
 
+    // Laying the table out measures every cell; it is done again only when the window or the language changes.
+    private (int Width, int Height, ChromeLanguage Language, int Size, Table Table)? _laidOut;
+
     public bool Open { get; set; }
 
     public void Toggle() => Open = !Open;
@@ -23,14 +26,7 @@ public sealed class HelpOverlay
             return;
         }
         Raylib.DrawRectangle(0, 0, windowWidth, windowHeight, Premultiplied.Rgba(8, 10, 16, 225));
-        // The largest size whose table fits the window; in a narrow one, long cells take two lines.
-        var size = windowWidth < 520 ? 13 : 16;
-        var table = Arrange(text, size, windowWidth, language);
-        while (size > SmallestSize && table.Height + 3 * Line(size) > windowHeight - 2 * Margin)
-        {
-            size--;
-            table = Arrange(text, size, windowWidth, language);
-        }
+        var (size, table) = Fit(text, windowWidth, windowHeight, language);
         var line = Line(size);
         var x = Math.Max(Margin, (windowWidth - table.Width) / 2f);
         var y = Math.Max(Margin, (windowHeight - table.Height - 3 * line) / 2f);
@@ -51,6 +47,24 @@ public sealed class HelpOverlay
             y += line * Math.Max(row.Keys.Count, row.Action.Count);
         }
         text.Draw(ChromeTexts.HelpFooter.In(language), new Vector2(x, y + line / 2f), size - 2, Premultiplied.Rgba(150, 158, 176));
+    }
+
+    // The largest size whose table fits the window; in a narrow one, long cells take two lines.
+    private (int Size, Table Table) Fit(ChromeText text, int windowWidth, int windowHeight, ChromeLanguage language)
+    {
+        if (_laidOut is { } done && done.Width == windowWidth && done.Height == windowHeight && done.Language == language)
+        {
+            return (done.Size, done.Table);
+        }
+        var size = windowWidth < 520 ? 13 : 16;
+        var table = Arrange(text, size, windowWidth, language);
+        while (size > SmallestSize && table.Height + 3 * Line(size) > windowHeight - 2 * Margin)
+        {
+            size--;
+            table = Arrange(text, size, windowWidth, language);
+        }
+        _laidOut = (windowWidth, windowHeight, language, size, table);
+        return (size, table);
     }
 
     private static int Line(int size) => size + 9;
