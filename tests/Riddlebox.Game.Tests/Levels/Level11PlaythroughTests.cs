@@ -109,4 +109,7 @@ public sealed class Level11PlaythroughTests
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 0.5f, $"expected {expected}, found {actual}");
+
+    [Fact]
+    public void The_level_listens_to_the_touches_only() => _play.AssertListensTo();
 }

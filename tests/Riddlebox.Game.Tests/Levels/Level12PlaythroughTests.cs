@@ -138,4 +138,7 @@ public sealed class Level12PlaythroughTests
         Assert.Equal(StartScale, TargetScale);
         Assert.False(_play.WrongMarkShown);
     }
+
+    [Fact]
+    public void The_level_listens_to_the_touches_only() => _play.AssertListensTo();
 }

@@ -99,4 +99,7 @@ public sealed class Level14PlaythroughTests
         Assert.Equal(Script.Box!.Transform.Position + new Vector3(0, 15, 0), mark.Position);
         _play.AssertStillPlaying(1);
     }
+
+    [Fact]
+    public void The_level_listens_to_the_touches_only() => _play.AssertListensTo();
 }
