@@ -31,18 +31,12 @@ public class Level12 : LevelBase
 
     public override void Click(int id, object? param)
     {
-        var touched = Singleton.Instance.m_InputMgr.TouchedUI;
-        if (!touched.IsAlive())
-        {
-            return;
-        }
-        m_Local = touched!.GetComponent<GameLocal>();
-        if (m_Local is null || m_Local.m_LocalType != LocalType.Click || isShooting)
+        if (!LevelPattern.TouchedIs(this, LocalType.Click) || isShooting)
         {
             return;
         }
         isShooting = true;
-        if (touched.Name == BowName)
+        if (m_Local!.GameObject.Name == BowName)
         {
             bow!.TimeScale = 1;
             bow.AnimationState.SetAnimation(0, ShootAnimation, false);

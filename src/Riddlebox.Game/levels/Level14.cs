@@ -34,17 +34,11 @@ public class Level14 : LevelBase
 
     public override void Click(int id, object? param)
     {
-        var touched = Singleton.Instance.m_InputMgr.TouchedUI;
-        if (!touched.IsAlive())
+        if (!LevelPattern.TouchedIs(this, LocalType.Click))
         {
             return;
         }
-        m_Local = touched!.GetComponent<GameLocal>();
-        if (m_Local is null || m_Local.m_LocalType != LocalType.Click)
-        {
-            return;
-        }
-        Scene.Log.Debug(touched.Name);
+        Scene.Log.Debug(m_Local!.GameObject.Name);
         var at = m_Local.Transform.Position;
         if (m_Local.isTargent)
         {

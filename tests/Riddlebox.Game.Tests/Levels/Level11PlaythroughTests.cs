@@ -98,7 +98,7 @@ public sealed class Level11PlaythroughTests
     public void A_tap_on_the_melon_or_the_juicer_gives_a_wobble_and_nothing_else()
     {
         Host.Tap("spr_Melon");
-        Assert.True(_play.Part("spr_Melon").GetComponent<TouchWobble>()!.IsWobbling);
+        Assert.True(_play.Part("spr_Melon").GetComponent<TapWobble>()!.Wobbling);
         Host.Tap("Body");
 
         _play.AssertStillPlaying(1);
