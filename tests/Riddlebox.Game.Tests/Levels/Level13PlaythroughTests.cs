@@ -73,11 +73,14 @@ public sealed class Level13PlaythroughTests
     }
 
     [Fact]
-    public void A_tap_on_a_cat_is_no_answer()
+    public void A_tap_on_a_cat_is_no_answer_only_a_wobble()
     {
         Host.Tap("CatLeft");
+        Assert.True(_play.Part("CatLeft").GetComponent<TapWobble>()!.Wobbling);
 
         _play.AssertStillPlaying(1);
+        Assert.Equal(0, _play.Part("CatLeft").LocalEulerAngles.Z);
+        Assert.Equal(new Vector3(-120, FloorY, 0), Script.leftCat!.Transform.Position);
         Assert.False(_play.WrongMarkShown);
     }
 

@@ -76,5 +76,15 @@ public sealed class Level15PlaythroughTests
     }
 
     [Fact]
+    public void A_tap_on_his_shirt_makes_him_wobble_and_nothing_else()
+    {
+        Host.Tap("Shirt");
+        Assert.True(_play.Part("Man").GetComponent<TapWobble>()!.Wobbling);
+
+        _play.AssertStillPlaying(1);
+        Assert.Equal("Image/Level/15/man", ManSprite);
+    }
+
+    [Fact]
     public void The_level_listens_to_the_touches_and_downward_swipes() => _play.AssertListensTo(EventName.Down);
 }
