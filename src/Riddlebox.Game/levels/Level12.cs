@@ -10,8 +10,8 @@ namespace Riddlebox.Game;
 /// and solves the level once it lands; a smaller one is missed and the arrow flies off.
 /// </summary>
 /// <remarks>
-/// Hit or miss is settled when the arrow leaves, so shrinking the target while an arrow is in the air
-/// changes nothing. One shot at a time: taps while an arrow is being drawn or flying (1.3 s) are ignored.
+/// Hit or miss is settled by the tap that fires, so shrinking the target while the string is drawn or the
+/// arrow is in the air changes nothing. One shot at a time: taps in the 1.3 s after a shot are ignored.
 /// A miss is not a wrong answer; the player simply shoots again.
 /// </remarks>
 public class Level12 : LevelBase
@@ -21,7 +21,7 @@ public class Level12 : LevelBase
     private const string ArrowPath = "Prefab/LevelModle/Array";
     // Scale 1 is the target as drawn: from about there on its rim reaches the arrow's path.
     private const float HitScale = 0.95f;
-    // The draw and the flight of one arrow.
+    // The draw, the release and a fresh arrow on the string.
     private const float ReloadSeconds = 1.3f;
 
     public GameObject? targent;
