@@ -270,8 +270,9 @@ public sealed class DevicePanelView
         return lines;
     }
 
+    // The strip's own buttons lie below an opened panel, not in it.
     private int LastButtonBottom(PixelRect area) =>
-        _buttons.Where(b => b.Bounds.X >= area.X && b.Bounds.Y >= area.Y).Max(b => b.Bounds.Bottom);
+        _buttons.Where(b => b.Bounds.X >= area.X && b.Bounds.Y >= area.Y && b.Bounds.Bottom <= area.Bottom).Max(b => b.Bounds.Bottom);
 
     /// <summary>
     /// Where a button's tooltip goes: with the panel open, in the panel below the readout, so it never

@@ -73,7 +73,7 @@ public class PanelLayoutTests
         var area = layout.PanelIsStrip
             ? new PixelRect(w - WindowLayout.PanelWidth, 0, WindowLayout.PanelWidth, layout.Panel.Y)
             : layout.Panel;
-        var inPanel = buttons.Where(b => b.Bounds.X >= area.X && b.Bounds.Y >= area.Y).ToList();
+        var inPanel = buttons.Where(b => b.Bounds.X >= area.X && b.Bounds.Y >= area.Y && b.Bounds.Bottom <= area.Bottom).ToList();
         var lastBottom = inPanel.Max(b => b.Bounds.Bottom);
 
         foreach (var button in buttons)
