@@ -76,6 +76,22 @@ public sealed class Level16PlaythroughTests
     }
 
     [Fact]
+    public void A_tap_on_the_plane_makes_it_rock_and_it_stays_on_the_apron()
+    {
+        var play = new LevelPlay(position: 16);
+        var apron = play.Part("ImgPlane").Position;
+
+        play.Host.Tap("ImgPlane");
+
+        Assert.True(play.Part("ImgPlane").GetComponent<TouchWobble>()!.IsWobbling);
+        play.Host.RunSeconds(1);
+        Assert.Equal(apron, play.Part("ImgPlane").Position);
+        Assert.Equal(0, play.Part("ImgPlane").LocalEulerAngles.Z);
+        Assert.False(play.WrongMarkShown);
+        play.AssertStillPlaying();
+    }
+
+    [Fact]
     public void The_number_dropped_off_the_signs_stays_there_and_can_still_be_put_on_one()
     {
         var play = new LevelPlay(position: 16);

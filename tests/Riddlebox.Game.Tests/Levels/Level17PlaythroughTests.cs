@@ -34,8 +34,8 @@ public sealed class Level17PlaythroughTests
         Host.RunUntil(() => _play.State == GameState.Sucess, 3, "the result after the last step");
         // The step's frame and the frame of the result are both counted in game time: a frame either way.
         Assert.InRange(_play.SolvedAt!.Value - lastStroke, 2 - 1.5 * Host.FrameTime, 2 + Host.FrameTime);
-        Assert.False(Script.Transform.Find("aniIce/spr_Ice")!.GameObject.ActiveSelf);
-        Assert.True(Script.Transform.Find("aniIce/spr_PersonFree")!.GameObject.ActiveSelf);
+        Assert.False(Script.Transform.Find("IceArea/aniIce/spr_Ice")!.GameObject.ActiveSelf);
+        Assert.True(Script.Transform.Find("IceArea/aniIce/spr_PersonFree")!.GameObject.ActiveSelf);
         _play.AssertResultFollowsAfterTheWait();
     }
 
@@ -81,6 +81,19 @@ public sealed class Level17PlaythroughTests
 
         Assert.Equal(3, Script.playIndex);
         Assert.False(Script.isScuess);
+        _play.AssertStillPlaying();
+    }
+
+    [Fact]
+    public void A_tap_on_the_ice_makes_it_shiver_and_counts_for_nothing()
+    {
+        Host.Tap("IceArea");
+
+        Assert.True(_play.Part("IceArea").GetComponent<TouchWobble>()!.IsWobbling);
+        Host.RunSeconds(1);
+        Assert.Equal(0, _play.Part("IceArea").LocalEulerAngles.Z);
+        Assert.Equal(0, Script.index);
+        Assert.Equal(InputType.None, Script.inputType);
         _play.AssertStillPlaying();
     }
 

@@ -72,6 +72,19 @@ public sealed class Level19PlaythroughTests
         _play.AssertStillPlaying();
     }
 
+    [Fact]
+    public void A_tap_on_the_candle_makes_it_sway_and_it_burns_on()
+    {
+        Host.Tap("Light");
+
+        Assert.True(_play.Part("Light").GetComponent<TouchWobble>()!.IsWobbling);
+        Host.RunSeconds(1);
+        Assert.Equal(0, _play.Part("Light").LocalEulerAngles.Z);
+        Assert.Equal("1", Script.lightSpine!.AnimationState.GetCurrent(0)!.Animation.Name);
+        Assert.False(_play.WrongMarkShown);
+        _play.AssertStillPlaying();
+    }
+
     // The finger on the wind's middle moves in a straight line to the world point, in ten frames.
     private void MoveFinger(Vector3 to)
     {
