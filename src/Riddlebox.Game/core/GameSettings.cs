@@ -33,7 +33,11 @@ public sealed class GameSettings
 
     public string StorePageUrl { get; set; } = "";
 
+    /// <summary>Base address of the offer server, ending in its version segment ("https://host/v1"); empty: no fetch.</summary>
     public string OfferServerBaseUrl { get; set; } = "";
+
+    /// <summary>The app's package identifier, as the offer server knows it.</summary>
+    public string PackageName { get; set; } = "";
 
     public FallbackPromotion FallbackPromotion { get; set; } = new();
 

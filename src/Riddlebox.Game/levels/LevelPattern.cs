@@ -21,7 +21,14 @@ public static class LevelPattern
     private static InputMgr Input => Singleton.Instance.m_InputMgr;
 
     /// <summary>A tap on a touchable object of kind Click: the right mark on a target, the wrong mark on anything else.</summary>
-    public static void Click(LevelBase level)
+    public static void Click(LevelBase level) => Click(level, targetCounts: true);
+
+    /// <summary>
+    /// The common tap with an extra condition: a target answers right only while
+    /// <paramref name="targetCounts"/> holds (level 5: once the wig has dropped); otherwise it is wrong
+    /// like any other tap-kind object.
+    /// </summary>
+    public static void Click(LevelBase level, bool targetCounts)
     {
         var touched = Input.TouchedUI;
         if (!touched.IsAlive())
@@ -35,7 +42,7 @@ public static class LevelPattern
         }
         level.Scene.Log.Debug(touched.Name);
         var at = level.m_Local.Transform.Position;
-        if (level.m_Local.isTargent)
+        if (level.m_Local.isTargent && targetCounts)
         {
             level.ShowSucess(at);
         }
@@ -96,9 +103,14 @@ public static class LevelPattern
 
     /// <summary>
     /// Puts <paramref name="target"/> where the "#" of the question stands and replaces every "#" by
-    /// <paramref name="replacement"/> (spaces that leave room for the object). A question without "#"
-    /// leaves the object on the label's pivot and the text as it is.
+    /// <c>spaces</c> spaces (or the replacement text) that leave room for the object; 0 removes the "#".
+    /// A question without "#" leaves the object on the label's pivot and the text as it is. Call it in
+    /// the level's <c>Init</c> after the base call, which fills the question.
     /// </summary>
+    public static void PlaceOnHash(LevelBase level, RectTransform target, int spaces) =>
+        PlaceOnHash(level, target, new string(' ', spaces));
+
+    /// <inheritdoc cref="PlaceOnHash(LevelBase, RectTransform, int)"/>
     public static void PlaceOnHash(LevelBase level, RectTransform target, string replacement)
     {
         var question = level.lbl_Des

@@ -14,7 +14,7 @@ public sealed class GameSettingsTests : IDisposable
 
     public void Dispose() => _data.Dispose();
 
-    private GameSettings Load() => GameSettings.Load(new ResourceManager(TestAssets.Root, _gameLog), _data.Path, _gameLog);
+    private GameSettings Load() => GameSettings.Load(new ResourceManager(TestAssets.Shipped, _gameLog), _data.Path, _gameLog);
 
     [Fact]
     public void The_shipped_defaults_give_every_setting()
@@ -23,7 +23,9 @@ public sealed class GameSettingsTests : IDisposable
 
         Assert.StartsWith("https://", settings.PrivacyUrl);
         Assert.StartsWith("https://", settings.StorePageUrl);
-        Assert.StartsWith("https://", settings.OfferServerBaseUrl);
+        // No offer server is set by default: the promotion shows its fallback offer.
+        Assert.Equal("", settings.OfferServerBaseUrl);
+        Assert.False(string.IsNullOrWhiteSpace(settings.PackageName));
         Assert.False(string.IsNullOrWhiteSpace(settings.FallbackPromotion.Name));
         Assert.StartsWith("https://", settings.FallbackPromotion.Link);
         Assert.True(settings.SimulatedAds.Available);

@@ -110,7 +110,7 @@ public sealed class SucessViewTests
     [Fact]
     public void After_the_last_level_next_starts_the_first_again()
     {
-        _game.Data.m_ActionLevel = UiAssets.LevelCount;
+        _game.Data.m_ActionLevel = TestAssets.TestLevelCount;
         _game.StartLevel();
         Solve();
 
