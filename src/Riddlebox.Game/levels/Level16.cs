@@ -12,7 +12,7 @@ public class Level16 : LevelBase
     private const string NumberName = "ImgNum";
     private const string PlaneName = "ImgPlane";
     // Two spaces: the width of the digit that stands in for the "#".
-    private const string HashGap = "  ";
+    private const int HashGap = 2;
 
     public GameObject? m_Num;
     public List<GameObject> targentNums = new();

@@ -23,21 +23,7 @@ public class Level17 : LevelBase
     public override void Init()
     {
         base.Init();
-        var bus = Singleton.Instance.m_EventMgr;
-        bus.AddEvent(EventName.Up, Up);
-        bus.AddEvent(EventName.Down, Down);
-        bus.AddEvent(EventName.Left, Left);
-        bus.AddEvent(EventName.Right, Right);
-    }
-
-    public override void OnUnRegister()
-    {
-        base.OnUnRegister();
-        var bus = Singleton.Instance.m_EventMgr;
-        bus.RemoveEvent(EventName.Up, Up);
-        bus.RemoveEvent(EventName.Down, Down);
-        bus.RemoveEvent(EventName.Left, Left);
-        bus.RemoveEvent(EventName.Right, Right);
+        SwipeRub.ListenToSwipes(this, Up, Down, Left, Right);
     }
 
     public override void Click(int id, object? param) => LevelPattern.Click(this);
@@ -48,20 +34,42 @@ public class Level17 : LevelBase
 
     public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
 
-    public void Up(int id, object? param) => Swiped(InputType.Up);
-
-    public void Down(int id, object? param) => Swiped(InputType.Down);
-
-    public void Left(int id, object? param) => Swiped(InputType.Left);
-
-    public void Right(int id, object? param) => Swiped(InputType.Right);
-
-    public void RefreshCount(InputType direction)
+    // A swipe off the ice neither counts nor becomes the direction to change from.
+    public void Up(int id, object? param)
     {
-        if (isScuess || direction == inputType)
+        if (SwipeRub.Counts(this, InputType.Up, ref inputType))
         {
-            return;
+            RefreshCount();
         }
+    }
+
+    public void Down(int id, object? param)
+    {
+        if (SwipeRub.Counts(this, InputType.Down, ref inputType))
+        {
+            RefreshCount();
+        }
+    }
+
+    public void Left(int id, object? param)
+    {
+        if (SwipeRub.Counts(this, InputType.Left, ref inputType))
+        {
+            RefreshCount();
+        }
+    }
+
+    public void Right(int id, object? param)
+    {
+        if (SwipeRub.Counts(this, InputType.Right, ref inputType))
+        {
+            RefreshCount();
+        }
+    }
+
+    /// <summary>One more counted stroke; every third plays the next step of melting.</summary>
+    public void RefreshCount()
+    {
         index++;
         if (index % SwipesPerStep != 0)
         {
@@ -78,15 +86,4 @@ public class Level17 : LevelBase
     }
 
     public void ShowResult() => LevelPattern.ShowResult(this);
-
-    // A swipe that began off the ice neither counts nor becomes the direction to change from.
-    private void Swiped(InputType direction)
-    {
-        if (!LevelPattern.TouchedIs(this, LocalType.Swipe))
-        {
-            return;
-        }
-        RefreshCount(direction);
-        inputType = direction;
-    }
 }

@@ -9,8 +9,8 @@ namespace Riddlebox.Game;
 /// </summary>
 public class Level18 : LevelBase
 {
-    // One space: the button is about as wide as a space and the blanks either side of the "#".
-    private const string HashGap = " ";
+    // One space: with the blanks either side of the "#" in the question it makes room for the button.
+    private const int HashGap = 1;
 
     public GameObject? m_Click;
 

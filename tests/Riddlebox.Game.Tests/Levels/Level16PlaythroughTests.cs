@@ -7,6 +7,9 @@ namespace Riddlebox.Game.Tests.Levels;
 [Collection(GameStatics.Name)]
 public sealed class Level16PlaythroughTests
 {
+    [Fact]
+    public void The_level_listens_to_the_touches_only() => new LevelPlay(position: 16).AssertListensTo();
+
     [Theory]
     [InlineData("en")]
     [InlineData("zh")]

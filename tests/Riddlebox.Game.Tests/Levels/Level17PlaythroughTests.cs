@@ -16,6 +16,9 @@ public sealed class Level17PlaythroughTests
     private string? Step => Script.iceSpine!.AnimationState.GetCurrent(0)?.Animation.Name;
 
     [Fact]
+    public void The_level_listens_to_the_touches_and_the_four_swipes() => _play.AssertListensTo(EventName.Up, EventName.Down, EventName.Left, EventName.Right);
+
+    [Fact]
     public void Rubbing_to_and_fro_in_one_touch_melts_the_ice_in_four_steps_and_frees_him_two_seconds_later()
     {
         var finger = Host.ScreenPointOf("IceArea");

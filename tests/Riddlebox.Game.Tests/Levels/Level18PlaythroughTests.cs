@@ -6,6 +6,9 @@ namespace Riddlebox.Game.Tests.Levels;
 [Collection(GameStatics.Name)]
 public sealed class Level18PlaythroughTests
 {
+    [Fact]
+    public void The_level_listens_to_the_touches_only() => new LevelPlay(position: 18).AssertListensTo();
+
     [Theory]
     [InlineData("en")]
     [InlineData("zh")]

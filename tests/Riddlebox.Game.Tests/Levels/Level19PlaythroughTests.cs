@@ -16,6 +16,9 @@ public sealed class Level19PlaythroughTests
     private Vector3 Candle => Script.Light!.Transform.LocalPosition;
 
     [Fact]
+    public void The_level_listens_to_the_touches_only() => _play.AssertListensTo();
+
+    [Fact]
     public void The_wind_held_over_the_candle_puts_it_out_and_the_ghost_shows_before_the_finger_lifts()
     {
         Host.TouchDownOn(0, "Wind");

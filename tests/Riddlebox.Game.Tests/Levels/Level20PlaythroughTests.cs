@@ -18,6 +18,9 @@ public sealed class Level20PlaythroughTests
     private RectTransform Person => _play.Part("People");
 
     [Fact]
+    public void The_level_listens_to_the_touches_and_the_motion_tick() => _play.AssertListensTo(EventName.Acceleration);
+
+    [Fact]
     public void Tipped_to_the_right_and_held_the_water_pours_out_and_he_stands_on_the_side_wall()
     {
         Host.TiltRight();
