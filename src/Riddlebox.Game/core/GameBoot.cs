@@ -82,12 +82,12 @@ public static class GameBoot
         }
         var data = Singleton.Instance.m_GameDataMgr;
         var count = TableMgr.Instance.GetActionLevelOrderList().Count;
-        // Asked by its row, not by the count: an order that is still being filled in may have gaps.
+        // A position is an id of the level order: while levels are being added the ids may have gaps.
         if (level < 1 || TableMgr.Instance.GetActionLevelOrder(level.Value) is null)
         {
             scene.Log.Warning(count == 0
                 ? $"--level {level}: the level order is empty; keeping level {data.m_ActionLevel}"
-                : $"--level {level}: the level order has no position {level} (it has {count}); keeping level {data.m_ActionLevel}");
+                : $"--level {level}: the level order has levels 1 to {count}; keeping level {data.m_ActionLevel}");
             return;
         }
         data.m_ActionLevel = level.Value;

@@ -86,7 +86,7 @@ public sealed class Level16PlaythroughTests
 
         play.Host.Tap("ImgPlane");
 
-        Assert.True(play.Part("ImgPlane").GetComponent<TouchWobble>()!.IsWobbling);
+        Assert.True(play.Part("ImgPlane").GetComponent<TapWobble>()!.Wobbling);
         play.Host.RunSeconds(1);
         Assert.Equal(apron, play.Part("ImgPlane").Position);
         Assert.Equal(0, play.Part("ImgPlane").LocalEulerAngles.Z);

@@ -92,7 +92,7 @@ public sealed class Level17PlaythroughTests
     {
         Host.Tap("IceArea");
 
-        Assert.True(_play.Part("IceArea").GetComponent<TouchWobble>()!.IsWobbling);
+        Assert.True(_play.Part("IceArea").GetComponent<TapWobble>()!.Wobbling);
         Host.RunSeconds(1);
         Assert.Equal(0, _play.Part("IceArea").LocalEulerAngles.Z);
         Assert.Equal(0, Script.index);

@@ -80,7 +80,7 @@ public sealed class Level19PlaythroughTests
     {
         Host.Tap("Light");
 
-        Assert.True(_play.Part("Light").GetComponent<TouchWobble>()!.IsWobbling);
+        Assert.True(_play.Part("Light").GetComponent<TapWobble>()!.Wobbling);
         Host.RunSeconds(1);
         Assert.Equal(0, _play.Part("Light").LocalEulerAngles.Z);
         Assert.Equal("1", Script.lightSpine!.AnimationState.GetCurrent(0)!.Animation.Name);
