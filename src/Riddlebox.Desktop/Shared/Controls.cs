@@ -61,6 +61,10 @@ public static class Controls
     public static readonly Control TurnRound = new(
         new("Turn something round", "转动一样东西"),
         new("Hold it with the left button, circle the mouse", "用左键按住它，鼠标画圈"));
+    // A rub counts only strokes that move fast: a slow drag to and fro is not taken for rubbing.
+    public static readonly Control Rub = new(
+        new("Rub something", "擦一擦"),
+        new("Drag fast to and fro across it", "在它上面快速来回拖动"));
     public static readonly Control Back = new(
         new("Close the top window (the phone's back key)", "关闭最上面的窗口（手机的返回键）"),
         new("Esc", "Esc"));
@@ -78,6 +82,6 @@ public static class Controls
     [
         Touch, Pin, HoldTwo, Spread, Twist, WheelSpread, WheelTwist,
         TiltLeft, TiltRight, TiltForward, TiltBack, Flip, UpsideDown, Shake,
-        VolumeUp, VolumeDown, Typing, TurnRound, Back, Help, FullScreen,
+        VolumeUp, VolumeDown, Typing, TurnRound, Rub, Back, Help, FullScreen,
     ];
 }
