@@ -30,17 +30,21 @@ public class Level21 : LevelBase
     public override void Init()
     {
         base.Init();
-        if (youTubeTitle!.GameObject.GetComponentInChildren<Label>() is { } name)
+        // The chip and, once the site is open, its address bar carry the site's name.
+        foreach (var part in new[] { youTubeTitle!, youTubePage! })
         {
-            name.Text = Singleton.Instance.m_GameLanguage.GetInfo(TitleTextId, name, Language.None);
+            if (part.GameObject.GetComponentInChildren<Label>(includeInactive: true) is { } name)
+            {
+                name.Text = Singleton.Instance.m_GameLanguage.GetInfo(TitleTextId, name, Language.None);
+            }
         }
-        LevelPattern.PlaceOnHash(this, youTubeTitle, HashSpaces);
+        LevelPattern.PlaceOnHash(this, youTubeTitle!, HashSpaces);
         // The question is centred, so the spaces that replace the "#" move the rest of its line: the chip
         // goes to the middle of the spaces where they finally stand, not where the "#" stood.
         var gap = new string(' ', HashSpaces);
         if (lbl_Des!.Text.Contains(gap, StringComparison.Ordinal) && Canvas.Of(lbl_Des) is { } canvas)
         {
-            youTubeTitle.Position = Gutil.GetPosAtText(canvas, lbl_Des, gap);
+            youTubeTitle!.Position = Gutil.GetPosAtText(canvas, lbl_Des, gap);
         }
         btn_Goto!.OnClick.AddListener(OnClickGoto);
         btn_Serch!.OnClick.AddListener(OnClickGoto);
