@@ -39,13 +39,6 @@ public class Level21 : LevelBase
             }
         }
         LevelPattern.PlaceOnHash(this, youTubeTitle!, HashSpaces);
-        // The question is centred, so the spaces that replace the "#" move the rest of its line: the chip
-        // goes to the middle of the spaces where they finally stand, not where the "#" stood.
-        var gap = new string(' ', HashSpaces);
-        if (lbl_Des!.Text.Contains(gap, StringComparison.Ordinal) && Canvas.Of(lbl_Des) is { } canvas)
-        {
-            youTubeTitle!.Position = Gutil.GetPosAtText(canvas, lbl_Des, gap);
-        }
         btn_Goto!.OnClick.AddListener(OnClickGoto);
         btn_Serch!.OnClick.AddListener(OnClickGoto);
     }
