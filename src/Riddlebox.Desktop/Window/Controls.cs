@@ -25,6 +25,10 @@ public static class Controls
     public static readonly Control TurnRound = new("Puzzle: turn something round", "Hold it with the left button, circle the mouse");
     // A rub counts only strokes that move fast: a slow drag to and fro is not taken for rubbing.
     public static readonly Control Rub = new("Puzzle: rub something", "Drag fast to and fro across it");
+    // A shake only starts something; some puzzles finish when the phone is still again.
+    public static readonly Control ShakeThenStill = new("Puzzle: shake, then keep still", "S (or Shake in the panel), then wait");
+    // One finger stays on a thing while the other pulls or taps something else.
+    public static readonly Control HoldAndPull = new("Puzzle: hold one thing, pull or tap another", "Right-click it to pin a finger, then drag or click");
     public static readonly Control Help = new("Show / hide this help", "F1");
     public static readonly Control FullScreen = new("Full screen", "F11");
 
@@ -32,6 +36,6 @@ public static class Controls
     [
         Touch, Pin, Spread, Twist, WheelSpread, WheelTwist,
         TiltLeft, TiltRight, TiltForward, TiltBack, Flip, UpsideDown, Shake,
-        VolumeUp, VolumeDown, Typing, HoldTwo, TurnOverAndBack, TurnRound, Rub, Help, FullScreen,
+        VolumeUp, VolumeDown, Typing, HoldTwo, TurnOverAndBack, TurnRound, Rub, ShakeThenStill, HoldAndPull, Help, FullScreen,
     ];
 }
