@@ -23,24 +23,28 @@ public sealed class Level27PlaythroughTests
     {
         var candle = _play.Part("spr_Candle");
         var grip = candle.Position;
+        var from = candle.LocalPosition;
         Host.TouchDownWorld(0, grip);
         Host.Step();
-        Host.TouchMoveWorld(0, grip + (at - candle.LocalPosition) * 0.5f);
+        Host.TouchMoveWorld(0, grip + (at - from) * 0.5f);
         Host.Step();
-        Host.TouchMoveWorld(0, grip + (at - candle.LocalPosition));
+        Host.TouchMoveWorld(0, grip + (at - from));
         Host.Step();
         Assert.Equal(at.X, candle.LocalPosition.X, 0.5f);
         Assert.Equal(at.Y, candle.LocalPosition.Y, 0.5f);
-        Host.TouchMoveWorld(0, grip + (at - candle.LocalPosition) + new Vector3(-300, -300, 0));
+        Host.TouchMoveWorld(0, grip + (at - from) + new Vector3(0, -300, 0));
         Host.Step();
         Host.TouchUp(0);
         Host.Step();
     }
 
+    // The candle's centre in front of her lips, well inside the zone.
+    private void CarryCandleToHerMouth() => Host.DragToWorld("spr_Candle", new Vector3(100, 100, 0));
+
     [Fact]
     public void The_candle_carried_to_her_mouth_goes_out_then_the_present_is_the_answer()
     {
-        Host.Drag("spr_Candle", "Girl");
+        CarryCandleToHerMouth();
         Assert.True(Script.isCandleCrush);
         Assert.False(FlameBurns);
         Host.RunSeconds(1);
@@ -61,7 +65,7 @@ public sealed class Level27PlaythroughTests
         _play.AssertStillPlaying();
         Assert.True(FlameBurns);
 
-        Host.Drag("spr_Candle", "Girl");
+        CarryCandleToHerMouth();
         Host.Tap("Gift");
         Assert.Equal(GameState.Sucess, _play.State);
     }
