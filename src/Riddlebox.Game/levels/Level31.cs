@@ -20,15 +20,7 @@ public class Level31 : LevelBase
     {
         base.Init();
         ConfirmButton.Bind(this, btn_Confirm!, Judge);
-        // The field also loses the keyboard on Escape or a press elsewhere (the confirm button among
-        // them, which judges by itself): only Enter answers.
-        input!.OnEndEdit.AddListener(_ =>
-        {
-            if (Input.GetKeyDown(Key.Enter))
-            {
-                OnClickConfirm();
-            }
-        });
+        input!.OnEndEdit.AddListener(_ => EndEdit());
     }
 
     // Ready for the keyboard from the first frame (the field cannot take it before it is enabled): a
@@ -47,5 +39,29 @@ public class Level31 : LevelBase
 
     public void ShowResult() => LevelPattern.ShowResult(this);
 
+    /// <summary>Gives the field the keyboard again while the level is being played.</summary>
+    public void FocusAnswer()
+    {
+        if (!isScuess && Singleton.Instance.m_GameMgr.m_GameState == GameState.Gaming)
+        {
+            input!.Focus();
+        }
+    }
+
     private bool? Judge() => ConfirmButton.TypedAnswerIs(input!.Text, Answer);
+
+    // The field loses the keyboard on Enter, on Escape and on any press elsewhere (the confirm button
+    // among them, which judges by itself): only Enter answers. Only Escape puts the keyboard away; after
+    // a press on the picture or a wrong answer the player goes on typing.
+    private void EndEdit()
+    {
+        if (Input.GetKeyDown(Key.Enter))
+        {
+            OnClickConfirm();
+        }
+        if (!Input.GetKeyDown(Key.Escape))
+        {
+            Invoke(nameof(FocusAnswer), 0f);
+        }
+    }
 }

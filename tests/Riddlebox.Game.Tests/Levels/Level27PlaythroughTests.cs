@@ -114,5 +114,20 @@ public sealed class Level27PlaythroughTests
     }
 
     [Fact]
+    public void A_tap_on_the_cake_only_makes_it_wobble()
+    {
+        var wobble = _play.Part("spr_Cake").GetComponent<TapWobble>()!;
+
+        Host.Tap("spr_Cake");
+
+        Assert.True(wobble.Wobbling);
+        Assert.False(_play.WrongMarkShown);
+        _play.AssertStillPlaying(1);
+        Assert.False(wobble.Wobbling);
+        Assert.Equal(0, _play.Part("spr_Cake").LocalEulerAngles.Z, 0.001f);
+        Assert.True(FlameBurns);
+    }
+
+    [Fact]
     public void The_level_listens_to_the_touches_only() => _play.AssertListensTo();
 }

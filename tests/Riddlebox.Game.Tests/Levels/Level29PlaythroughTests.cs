@@ -73,5 +73,20 @@ public sealed class Level29PlaythroughTests
     }
 
     [Fact]
+    public void A_tap_on_the_sun_only_makes_it_wobble()
+    {
+        var wobble = _play.Part("spr_Sun").GetComponent<TapWobble>()!;
+
+        Host.Tap("spr_Sun");
+
+        Assert.True(wobble.Wobbling);
+        Assert.False(_play.WrongMarkShown);
+        _play.AssertStillPlaying(1);
+        Assert.False(wobble.Wobbling);
+        Assert.Equal(0, _play.Part("spr_Sun").LocalEulerAngles.Z, 0.001f);
+        Assert.False(Smiles);
+    }
+
+    [Fact]
     public void The_level_listens_to_the_touches_only() => _play.AssertListensTo();
 }

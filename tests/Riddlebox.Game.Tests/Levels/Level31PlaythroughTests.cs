@@ -90,7 +90,8 @@ public sealed class Level31PlaythroughTests
         Host.PressKey(Key.Enter);
         Assert.True(_play.WrongMarkShown);
 
-        Host.Tap("Answer");
+        Host.Step();
+        Assert.True(Field.IsFocused, "after a wrong answer the field keeps the keyboard");
         Host.PressKey(Key.Backspace);
         Host.TypeText("2");
         Assert.Equal("42", Field.Text);
@@ -109,6 +110,33 @@ public sealed class Level31PlaythroughTests
         Assert.False(Field.IsFocused);
         Assert.Equal("42", Field.Text);
         _play.AssertStillPlaying(1);
+        Assert.False(Field.IsFocused, "Escape puts the keyboard away for good");
+    }
+
+    [Fact]
+    public void A_tap_on_the_empty_card_only_makes_it_wobble()
+    {
+        var wobble = _play.Part("spr_EmptyCard").GetComponent<TapWobble>()!;
+
+        Host.Tap("spr_EmptyCard");
+
+        Assert.True(wobble.Wobbling);
+        Assert.False(_play.WrongMarkShown);
+        _play.AssertStillPlaying(1);
+        Assert.False(wobble.Wobbling);
+        Assert.Equal(0, _play.Part("spr_EmptyCard").LocalEulerAngles.Z, 0.001f);
+    }
+
+    [Fact]
+    public void After_a_tap_on_the_picture_typing_still_goes_into_the_field()
+    {
+        Host.Tap("spr_EmptyCard");
+        Host.Step();
+
+        Host.TypeText("42");
+        Host.PressKey(Key.Enter);
+
+        Assert.Equal(GameState.Sucess, _play.State);
     }
 
     [Fact]
