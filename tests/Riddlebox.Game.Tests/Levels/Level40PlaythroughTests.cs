@@ -83,6 +83,18 @@ public sealed class Level40PlaythroughTests
     }
 
     [Fact]
+    public void A_device_already_upside_down_when_the_level_starts_counts_as_the_jolt_on_the_first_frame()
+    {
+        Host.SetAcceleration(new Vector3(0, 1, 0));
+        _play.Hub.m_GameMgr.m_ActionMgr!.InitAction(40);
+        Assert.False(Script.isShake);
+
+        Host.Step();
+
+        Assert.True(Script.isShake);
+    }
+
+    [Fact]
     public void A_device_lying_still_never_gives_the_thief_away()
     {
         Host.SetAcceleration(DeviceGestures.FaceUp);
