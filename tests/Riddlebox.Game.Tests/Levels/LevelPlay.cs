@@ -38,6 +38,9 @@ internal sealed class LevelPlay
 
     public CapturingLogSink Log => _game.Log;
 
+    /// <summary>The device the game runs on: its clock, network and language can be set mid-play.</summary>
+    public Engine.Platform.FakePlatform Platform => _game.Platform;
+
     public GameObject Level => Hub.m_GameMgr.m_ActionMgr!.m_Action!;
 
     public T Script<T>() where T : LevelBase => Level.GetComponent<T>()!;
