@@ -75,7 +75,7 @@ internal sealed class TemplateParser
                 component.Setters = parser.CompileMembers(component.Type, component.Fields);
             }
         }
-        return new ObjectTemplate(file, [.. parser._nodes], [.. parser._roots], parser._componentCount);
+        return new ObjectTemplate(file, [.. parser._nodes], [.. parser._roots], parser._componentCount, parser._isSceneFile);
     }
 
     // ---- objects --------------------------------------------------------------------------

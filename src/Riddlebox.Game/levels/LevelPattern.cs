@@ -102,11 +102,17 @@ public static class LevelPattern
     public static void ShowResult(LevelBase level) => level.ShowSucess(Vector3.Zero);
 
     /// <summary>
-    /// Puts <paramref name="target"/> where the "#" of the question stands and replaces every "#" by
-    /// <c>spaces</c> spaces (or the replacement text) that leave room for the object; 0 removes the "#".
-    /// A question without "#" leaves the object on the label's pivot and the text as it is. Call it in
-    /// the level's <c>Init</c> after the base call, which fills the question.
+    /// Puts <paramref name="target"/> on the gap the "#" of the question leaves and replaces every "#" by
+    /// <c>spaces</c> spaces (or the replacement text) that leave room for the object; 0 removes the "#",
+    /// and the object then sits on what follows it. A question without "#" leaves the object on the
+    /// label's pivot and the text as it is. Call it in the level's <c>Init</c> after the base call, which
+    /// fills the question.
     /// </summary>
+    /// <remarks>
+    /// The object is placed after the replacement, on the middle of the run that replaced the first "#":
+    /// a run of spaces is wider than the "#", so the line can wrap and centre differently, and a place
+    /// taken before would leave the object beside its gap.
+    /// </remarks>
     public static void PlaceOnHash(LevelBase level, RectTransform target, int spaces) =>
         PlaceOnHash(level, target, new string(' ', spaces));
 
@@ -117,8 +123,17 @@ public static class LevelPattern
             ?? throw new InvalidOperationException($"level '{level.Name}' has no question label to place \"{target.Name}\" on");
         var canvas = Canvas.Of(question)
             ?? throw new InvalidOperationException($"level '{level.Name}' is not on a canvas, so \"{target.Name}\" cannot be placed on its question");
-        target.Position = Gutil.GetPosAtText(canvas, question, Hash);
+        var at = question.Text.IndexOf(Hash, StringComparison.Ordinal);
         question.Text = question.Text.Replace(Hash, replacement, StringComparison.Ordinal);
+        if (at < 0)
+        {
+            target.Position = Gutil.GetPosAtText(canvas, question, 0);
+            return;
+        }
+        // Character indices count from 1; with nothing put in, the first character after the "#".
+        var first = at + 1;
+        var last = at + Math.Max(1, replacement.Length);
+        target.Position = (Gutil.GetPosAtText(canvas, question, first) + Gutil.GetPosAtText(canvas, question, last)) / 2f;
     }
 
     /// <summary>

@@ -122,18 +122,27 @@ public sealed class LevelPatternTests
     [InlineData(0, "Put the ball in the  basket.")] // the "#" removed, as the word-tap level does
     [InlineData(1, "Put the ball in the   basket.")]
     [InlineData(3, "Put the ball in the     basket.")]
-    public void The_object_lands_on_the_hash_and_every_hash_gives_way_to_the_spaces(int spaces, string text)
+    [InlineData(12, "Put the ball in the              basket.")]
+    public void The_object_lands_in_the_gap_the_hash_leaves_and_every_hash_gives_way_to_the_spaces(int spaces, string text)
     {
         var level = _scene.Play(2).GetComponent<TestLevel>()!;
         var ball = level.Transform.Find("Ball")!;
         var question = level.lbl_Des!;
-        var hash = Gutil.GetPosAtText(Canvas.Of(question)!, question, "#");
 
         LevelPattern.PlaceOnHash(level, ball, spaces);
 
-        Assert.Equal(hash, ball.Position);
-        Assert.NotEqual(question.Transform.Position, ball.Position);
         Assert.Equal(text, question.Text);
+        var canvas = Canvas.Of(question)!;
+        var before = Gutil.GetPosAtText(canvas, question, text.LastIndexOf("the ", StringComparison.Ordinal) + 3);
+        var after = Gutil.GetPosAtText(canvas, question, text.IndexOf("basket", StringComparison.Ordinal) + 1);
+        Assert.InRange(ball.Position.X, before.X, after.X);
+        Assert.Equal(after.Y, ball.Position.Y, 1);
+        if (spaces > 0)
+        {
+            // Halfway across the gap: as far from the last letter before it as from the first after it
+            // (give or take the half widths of those two letters, measured from their centres).
+            Assert.InRange((ball.Position.X - before.X) - (after.X - ball.Position.X), -3f, 3f);
+        }
     }
 
     [Theory]

@@ -170,6 +170,7 @@ public sealed class HelpWindowTests
         var before = _game.Progress.m_Action;
         var plays = _game.Data.m_GameTimes;
         _game.Click("btn_Skip");
+        _game.Click("btn_Ad");
 
         _game.WatchAdvert(Adsit.Skip);
 
@@ -190,6 +191,7 @@ public sealed class HelpWindowTests
         _game.Data.m_ActionLevel = TestAssets.TestLevelCount;
         _game.StartLevel();
         _game.Click("btn_Skip");
+        _game.Click("btn_Ad");
 
         _game.WatchAdvert(Adsit.Skip);
 
