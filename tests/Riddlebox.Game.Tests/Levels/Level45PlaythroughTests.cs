@@ -41,6 +41,23 @@ public sealed class Level45PlaythroughTests
         Assert.Contains("blue           balloons", Script.lbl_Des.Text);
     }
 
+    [Theory]
+    [InlineData("en", "blue ", "balloons")]
+    [InlineData("zh", "蓝色的", "气球")]
+    public void The_balloon_of_the_question_sits_in_its_gap_in_both_languages(string language, string before, string after)
+    {
+        var play = new LevelPlay(position: 45, language);
+        var question = play.Script<Level45>().lbl_Des!;
+        var canvas = Riddlebox.Engine.UI.Canvas.Of(question)!;
+        var text = question.Text;
+        var left = Gutil.GetPosAtText(canvas, question, text.IndexOf(before, StringComparison.Ordinal) + before.Length);
+        var right = Gutil.GetPosAtText(canvas, question, text.IndexOf(after, StringComparison.Ordinal) + 1);
+        var balloon = play.Part("BlueTop").Position;
+
+        Assert.InRange(balloon.X, left.X, right.X);
+        Assert.Equal(right.Y, balloon.Y, 1);
+    }
+
     [Fact]
     public void A_red_balloon_floats_off_goes_after_a_moment_and_does_not_count()
     {
