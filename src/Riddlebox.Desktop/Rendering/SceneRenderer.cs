@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Riddlebox.Desktop.Window;
+using Riddlebox.Desktop.Shared;
 using Riddlebox.Engine;
 using Riddlebox.Engine.Media;
 using Riddlebox.Engine.Resources;
