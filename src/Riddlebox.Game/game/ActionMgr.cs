@@ -121,11 +121,14 @@ public class ActionMgr : Behaviour
             $"第 {actionId} 关无法显示：{detail}。游戏已回到主页。"));
     }
 
+    /// <summary>Whether <paramref name="position"/> is the last of the level order, after which play goes back to 1.</summary>
+    public static bool IsLastPosition(int position) => position >= TableMgr.Instance.GetActionLevelOrderList().Count;
+
     /// <summary>One position on, back to 1 after the last, and unlocked. Does not place the level.</summary>
     public void NextData()
     {
         var data = Singleton.Instance.m_GameDataMgr;
-        if (data.m_ActionLevel >= TableMgr.Instance.GetActionLevelOrderList().Count)
+        if (IsLastPosition(data.m_ActionLevel))
         {
             data.m_ActionLevel = 0;
         }
