@@ -70,6 +70,165 @@ internal static class LevelSolutions
             var minute = host.Find("Min").Transform;
             host.Circle(host.Find("Hour").Transform.Position, 110, 90 + minute.LocalEulerAngles.Z, -1215);
         },
+        [11] = host => host.DragToWorld("WatermelonTop", new Vector3(200, 10, 0)),
+        // The target spread larger, then the bow.
+        [12] = host =>
+        {
+            host.Spread(host.ScreenPointOf("Targent"), 100, 260);
+            host.Tap("Bow");
+        },
+        [13] = host =>
+        {
+            host.TouchDownOn(0, "CatLeft");
+            for (var x = -110f; x <= 200; x += 10)
+            {
+                host.TouchMoveWorld(0, new Vector3(x, -250, 0));
+            }
+            host.TouchUp(0);
+        },
+        // Two stones on the bent key straighten it; then the key into the chest.
+        [14] = host =>
+        {
+            for (var i = 0; i < 2; i++)
+            {
+                host.Drag("Stone", "key");
+                host.RunSeconds(1);
+            }
+            host.Drag("key", "Box");
+        },
+        [15] = host =>
+        {
+            var shirt = host.ScreenPointOf("Shirt");
+            host.TouchDown(0, shirt);
+            host.TouchMove(0, shirt - new Vector2(0, 30));
+            host.TouchUp(0);
+        },
+        [16] = host =>
+        {
+            host.Drag("ImgNum", "NumSlot2");
+            host.Drag("ImgPlane", "PlaneSlot2");
+        },
+        // Rubbing to and fro over the ice in one touch: twelve quick strokes.
+        [17] = host =>
+        {
+            var finger = host.ScreenPointOf("IceArea");
+            host.TouchDown(0, finger);
+            for (var stroke = 0; stroke < 12; stroke++)
+            {
+                var sign = stroke % 2 == 0 ? 1 : -1;
+                for (var i = 1; i <= 4; i++)
+                {
+                    host.TouchMove(0, finger + new Vector2(sign * 30 * i, 0));
+                }
+                finger += new Vector2(sign * 120, 0);
+            }
+            host.TouchUp(0);
+        },
+        [18] = host => host.Tap("QuestionButton"),
+        // The wind carried over the candle, held there until it is out.
+        [19] = host =>
+        {
+            var from = host.Find("Wind").Transform.Position;
+            var to = host.Find("Light").Transform.Position + new Vector3(0, 10, 0);
+            host.TouchDownOn(0, "Wind");
+            for (var i = 1; i <= 10; i++)
+            {
+                host.TouchMoveWorld(0, Vector3.Lerp(from, to, i / 10f));
+            }
+            host.TouchUp(0);
+        },
+        // Tipped to the right until the water has poured out, then back face up.
+        [20] = host =>
+        {
+            host.TiltRight();
+            WaitForTheRightMark(host, 2);
+            host.TiltRight(degrees: 0);
+        },
+        [21] = host =>
+        {
+            host.Drag("YouTubeTitle", "inputBar");
+            host.ClickButton("btn_Serch");
+        },
+        // Every coat swiped up, then the heaviest one.
+        [22] = host =>
+        {
+            for (var n = 1; n <= 5; n++)
+            {
+                host.Swipe($"Swipe{n}", SwipeDirection.Up);
+            }
+            host.RunSeconds(2);
+            host.Tap("Person2");
+        },
+        // Held upright, the rope to her, a shake; she lands once the device is still; then face up again.
+        [23] = host =>
+        {
+            host.SetAcceleration(new Vector3(0, -1, 0));
+            host.Drag("spr_RopeSkipping", "spr_People");
+            host.Shake(0.3f);
+            WaitForTheRightMark(host, 2);
+            host.SetAcceleration(DeviceGestures.FaceUp);
+        },
+        [24] = host =>
+        {
+            host.Drag("Space1", "Gap3");
+            host.Drag("Space2", "Gap1");
+            host.Drag("Space3", "Gap2");
+        },
+        // The left half held, the right one pulled away until it snaps.
+        [25] = host =>
+        {
+            host.TouchDownOn(0, "Hold");
+            host.TouchDownOn(1, "Right");
+            var from = host.Find("Right").Transform.Position;
+            for (var i = 1; i <= 10; i++)
+            {
+                host.TouchMoveWorld(1, from + new Vector3(20 * i, 0, 0));
+            }
+            host.TouchUp(1);
+            host.TouchUp(0);
+        },
+        // The officer's eyes covered with one finger, the thief sent off with another; the eyes stay
+        // covered until he has got away.
+        [26] = host =>
+        {
+            host.TouchDownOn(0, "Eyes");
+            host.TouchDownOn(1, "Thief");
+            host.TouchUp(1);
+            WaitForTheRightMark(host, 80);
+            host.TouchUp(0);
+        },
+        [27] = host =>
+        {
+            host.DragToWorld("spr_Candle", new Vector3(100, 100, 0));
+            host.RunSeconds(1);
+            host.Tap("Gift");
+        },
+        [28] = host =>
+        {
+            foreach (var food in new[] { "Potato", "Shrimp", "Rice", "Fish" })
+            {
+                host.Drag(food, "Pig");
+                host.RunSeconds(0.2f);
+            }
+            host.Tap("Pig");
+        },
+        [29] = host =>
+        {
+            host.DragToWorld("Hat", new Vector3(260, 150, 0));
+            host.DragToWorld("Scarf", new Vector3(-260, -300, 0));
+            host.DragToWorld("Coat", new Vector3(260, -300, 0));
+        },
+        // The exit sign onto the middle door's mount, then that door.
+        [30] = host =>
+        {
+            host.DragToWorld("Exit", new Vector3(20, 35, 0));
+            host.Tap("Door1");
+        },
+        [31] = host =>
+        {
+            host.TypeText("42");
+            host.PressKey(Key.Enter);
+        },
         [48] = host =>
         {
             host.TypeText("66");
@@ -96,4 +255,8 @@ internal static class LevelSolutions
             host.Tap("Key");
         },
     };
+
+    // For a level whose move must be held, or undone, only once it has been answered.
+    private static void WaitForTheRightMark(HeadlessHost host, float seconds) =>
+        host.RunUntil(() => host.Scene.Find("ImgRight") is not null, seconds, "the right mark");
 }
