@@ -122,7 +122,15 @@ public class ActionMgr : Behaviour
     }
 
     /// <summary>Whether <paramref name="position"/> is the last of the level order, after which play goes back to 1.</summary>
-    public static bool IsLastPosition(int position) => position >= TableMgr.Instance.GetActionLevelOrderList().Count;
+    /// <remarks>
+    /// With positions 1 to N that is N, the number of rows; taken as the highest position, so that while
+    /// levels land out of order a position beyond the row count is not taken for the last one.
+    /// </remarks>
+    public static bool IsLastPosition(int position)
+    {
+        var order = TableMgr.Instance.GetActionLevelOrderList();
+        return order.Count == 0 || position >= order.Max(p => p.ID);
+    }
 
     /// <summary>One position on, back to 1 after the last, and unlocked. Does not place the level.</summary>
     public void NextData()

@@ -9,6 +9,11 @@ public sealed class Level53PlaythroughTests
 {
     private readonly LevelPlay _play = new(position: 53);
 
+    // The last level: the first time it is solved its result window also says every level is done (the
+    // whole-game playthrough sees that). Here the game has said so before, so the window holds the
+    // level's own result line only.
+    public Level53PlaythroughTests() => _play.Store.SetInt(SucessView.EveryLevelDoneKey, 1);
+
     private HeadlessHost Host => _play.Host;
 
     [Fact]
@@ -72,6 +77,20 @@ public sealed class Level53PlaythroughTests
         Host.DragToWorld("Flowerpot", new Vector3(600, 400, 0));
 
         Assert.Equal(new Vector3(300, -100, 0), _play.Part("Flowerpot").Position);
+    }
+
+    [Fact]
+    public void Solved_for_the_first_time_the_last_level_also_says_every_level_is_done()
+    {
+        _play.Store.SetInt(SucessView.EveryLevelDoneKey, 0);
+        Host.DragToWorld("Flowerpot", new Vector3(100, -380, 0));
+        Host.Tap("Key");
+
+        Host.RunUntil(() => _play.ResultOpen, 2, "the result window");
+        Host.Step();
+
+        var result = Assert.IsType<SucessView>(_play.Hub.m_UIMgr.GetView(ViewName.Win));
+        Assert.Equal("Under the flowerpot! Grandma's plant kept the key safe.\nYou have solved every level!", result.lbl_Des!.Text);
     }
 
     [Fact]
