@@ -229,6 +229,132 @@ internal static class LevelSolutions
             host.TypeText("42");
             host.PressKey(Key.Enter);
         },
+        // Today's month and day on the two spinners, read off the device's clock as the player reads it.
+        [32] = host =>
+        {
+            var today = TimeUtil.Now;
+            Press(host, "countMouth", "btn_Add", today.Month - 1);
+            Press(host, "countDay", "btn_Add", today.Day - 1);
+            host.ClickButton("btn_Confirm");
+        },
+        // The hint button lights the dark room.
+        [33] = host => host.ClickButton("btn_Tips"),
+        [34] = host =>
+        {
+            host.Drag("Cat", "Coffee");
+            host.RunSeconds(1);
+            host.Drag("Water", "Cup");
+            host.RunSeconds(1);
+            host.Drag("CoffeeCat", "Cup");
+        },
+        // One finger on each half of the paper, pulled apart.
+        [35] = host =>
+        {
+            var paper = host.Find("aniPaper").Transform;
+            var left = paper.Find("left")!.Position;
+            var right = paper.Find("right")!.Position;
+            host.TouchDownWorld(0, left);
+            host.Step();
+            host.TouchDownWorld(1, right);
+            host.Step();
+            for (var i = 1; i <= 10; i++)
+            {
+                host.TouchMoveWorld(0, left - new Vector3(12 * i, 0, 0));
+                host.TouchMoveWorld(1, right + new Vector3(12 * i, 0, 0));
+                host.Step();
+            }
+            host.TouchUp(1);
+            host.TouchUp(0);
+        },
+        [36] = host =>
+        {
+            host.DragToWorld("Painting", new Vector3(300, 20, 0));
+            host.Tap("Star");
+        },
+        // The key button of the HUD opens the door.
+        [37] = host => host.ClickButton("btn_Key"),
+        [38] = host => host.DragToWorld("Sun", new Vector3(60, 160, 0)),
+        // The grip held, the runner pushed up with a second finger.
+        [39] = host =>
+        {
+            host.TouchDownOn(0, "Grip");
+            host.TouchDownOn(1, "Runner");
+            host.Step();
+            var runner = host.Find("Runner").Transform.Position;
+            for (var i = 1; i <= 5; i++)
+            {
+                host.TouchMoveWorld(1, runner + new Vector3(0, 28 * i, 0));
+            }
+            host.TouchUp(1);
+            host.TouchUp(0);
+        },
+        // A shake tips the coins out of the thief's pockets; then the thief.
+        [40] = host =>
+        {
+            host.Shake();
+            host.RunSeconds(2);
+            host.Tap("Person3");
+        },
+        [41] = host => host.Drag("Elephant", "lbl_Elephant"),
+        // Swapped to black, then the winning point.
+        [42] = host =>
+        {
+            host.Drag("ChessWhite", "ChessBlack");
+            host.RunSeconds(1);
+            host.Tap("Pos1");
+        },
+        // 0.578 from the cards and the point.
+        [43] = host =>
+        {
+            var digits = "0578";
+            for (var i = 0; i < digits.Length; i++)
+            {
+                host.Drag("number" + digits[i], $"spr_Slot{i + 1}");
+            }
+            host.Drag("Point", "spr_Place1");
+            host.ClickButton("btn_Confirm");
+        },
+        [44] = host => host.Tap("Word"),
+        // The three balloons in the sky, then the one in the question.
+        [45] = host =>
+        {
+            foreach (var balloon in new[] { "BlueA", "BlueB", "BlueC" })
+            {
+                host.Tap(balloon);
+                host.Step();
+            }
+            host.Tap("BlueTop");
+        },
+        // Rubbing the glass quickly, eight turns a second, until the red reaches the line.
+        [46] = host =>
+        {
+            var level = Current<Level46>();
+            var centre = host.Find("Glass").Transform.Position;
+            var half = new Vector3(40 * 3, 0, 0);
+            var from = centre - half;
+            host.TouchDownWorld(0, from);
+            for (var stroke = 0; stroke < 48 && !level.isScuess; stroke++)
+            {
+                var to = stroke % 2 == 0 ? centre + half : centre - half;
+                for (var f = 1; f <= 6 && !level.isScuess; f++)
+                {
+                    host.TouchMoveWorld(0, Vector3.Lerp(from, to, f / 6f));
+                }
+                from = to;
+            }
+            host.TouchUp(0);
+        },
+        // The 7 held and carried off the television's screen.
+        [47] = host =>
+        {
+            var start = new Vector3(0, 77, 0);
+            host.TouchDownWorld(0, start);
+            for (var i = 1; i <= 10; i++)
+            {
+                host.TouchMoveWorld(0, start + new Vector3(29.5f * i, 0, 0));
+            }
+            host.TouchUp(0);
+        },
         [48] = host =>
         {
             host.TypeText("66");
@@ -255,6 +381,17 @@ internal static class LevelSolutions
             host.Tap("Key");
         },
     };
+
+    private static T Current<T>() where T : LevelBase => Singleton.Instance.m_GameMgr.m_ActionMgr!.m_Action!.GetComponent<T>()!;
+
+    private static void Press(HeadlessHost host, string spinner, string button, int times)
+    {
+        var target = host.Find(spinner).Transform.Find(button)!.GameObject;
+        for (var i = 0; i < times; i++)
+        {
+            host.TapScreen(host.ScreenPointOf(target));
+        }
+    }
 
     // For a level whose move must be held, or undone, only once it has been answered.
     private static void WaitForTheRightMark(HeadlessHost host, float seconds) =>

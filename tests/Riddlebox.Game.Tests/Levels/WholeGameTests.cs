@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Riddlebox.Engine;
 using Riddlebox.Engine.Hosting;
 using Riddlebox.Game.Tests.Fakes;
@@ -28,8 +27,7 @@ public sealed class WholeGameTests
     [Fact]
     public void From_the_home_view_every_level_in_order_through_its_result_window_then_the_first_again()
     {
-        using var closedUp = ClosedUpOrder();
-        var game = new TestGame(closedUp?.Path).BootOrFail();
+        var game = new TestGame().BootOrFail();
         var host = game.Host;
         var hub = game.Hub;
         var levels = OrderedLevelIds();
@@ -70,35 +68,4 @@ public sealed class WholeGameTests
     /// <summary>The level row ids of the level order, position 1 first.</summary>
     private static List<int> OrderedLevelIds() =>
         ShippedLevels.OrderRows.OrderBy(r => (int)r["ID"]!).Select(r => (int)r["LevelID"]!).ToList();
-
-    // While the levels are landing one branch at a time, the order can have gaps between its positions
-    // (the shipped-tables check names them). The game itself goes from one position to the next, so the
-    // playthrough then plays the same levels in the same order on a copy whose positions are closed up;
-    // with no gaps it plays the shipped assets as they are.
-    private static TempFolder? ClosedUpOrder()
-    {
-        var ids = ShippedLevels.OrderRows.Select(r => (int)r["ID"]!).OrderBy(i => i).ToList();
-        if (ids.SequenceEqual(Enumerable.Range(1, ids.Count)))
-        {
-            return null;
-        }
-        var folder = new TempFolder();
-        foreach (var file in Directory.EnumerateFiles(TestAssets.Shipped, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(folder.Path, Path.GetRelativePath(TestAssets.Shipped, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        var orderFile = Path.Combine(folder.Path, "Table", "TableLevelOrder.json");
-        var order = JsonNode.Parse(File.ReadAllText(orderFile))!;
-        var rows = order["sheets"]![0]!["list"]!.AsArray().OrderBy(r => (int)r!["ID"]!).ToList();
-        var list = new JsonArray();
-        for (var i = 0; i < rows.Count; i++)
-        {
-            list.Add(new JsonObject { ["ID"] = i + 1, ["LevelID"] = (int)rows[i]!["LevelID"]! });
-        }
-        order["sheets"]![0]!["list"] = list;
-        File.WriteAllText(orderFile, order.ToJsonString());
-        return folder;
-    }
 }
