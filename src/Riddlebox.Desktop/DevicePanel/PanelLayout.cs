@@ -60,6 +60,7 @@ public static class PanelLayout
         {
             Wide(PanelAction.Help, "Help  (F1)", Controls.Help);
         }
+        Wide(PanelAction.SdkTest, "SDK test panel", Controls.SdkTest);
 
         // The phone's own volume rocker, on the left side of the device frame.
         var game = layout.Game;

@@ -25,6 +25,7 @@ public static class Controls
     public static readonly Control TurnRound = new("Puzzle: turn something round", "Hold it with the left button, circle the mouse");
     public static readonly Control Help = new("Show / hide this help", "F1");
     public static readonly Control FullScreen = new("Full screen", "F11");
+    public static readonly Control SdkTest = new("Open or close the SDK test panel, for developers", "click");
 
     public static readonly IReadOnlyList<Control> All =
     [

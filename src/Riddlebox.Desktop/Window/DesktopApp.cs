@@ -62,6 +62,8 @@ public sealed class DesktopApp
     private volatile bool _stopRequested;
 
     private readonly RaylibAudioBackend? _audio;
+    private readonly DesktopNote _note = new();
+    private readonly SdkTestPanel _sdkTest = new();
 
     public DesktopApp(Scene scene, DesktopOptions options, string dataFolder, RaylibAudioBackend? audio = null)
     {
@@ -71,6 +73,11 @@ public sealed class DesktopApp
         _hint = new FirstStartHint(dataFolder);
         _input = new DesktopInput(scene, _devices);
         scene.InputSource = _input;
+        scene.Services.Set<Riddlebox.Game.ITextShare>(new ClipboardShare(_note));
+        if (Raylib.IsWindowReady())
+        {
+            scene.Services.Set(GraphicsProbe.Read());
+        }
     }
 
     /// <summary>The window opened; false when there is no display to open it on.</summary>
@@ -193,6 +200,7 @@ public sealed class DesktopApp
         FingerMarksView.Draw(_input.Touches.Marks, _layout.Game);
         _panel.Draw(text, _input.Motion, CurrentMotion(), _input.Touches);
         DrawHint(text);
+        DrawNote(text);
         _help.Draw(text, _windowWidth, _windowHeight);
         Raylib.EndBlendMode();
         if (screenshot is not null)
@@ -261,6 +269,11 @@ public sealed class DesktopApp
             _help.Open = true;
             _hint.Dismiss();
         }
+        if (panel.SdkTestPressed && _sdkTest.Toggle(_scene) is { } why)
+        {
+            _note.Show(why);
+        }
+        _note.Advance(dt);
         _devices.Game = _layout.Game;
         _devices.Panel = panel;
         _devices.PointerBlocked = _panel.PointerOver || _help.Open || _closingHelp;
@@ -309,5 +322,21 @@ public sealed class DesktopApp
         var y = g.Y + g.Height - BannerHeightUnits * g.Height / Riddlebox.Engine.Screen.ReferenceHeight - measured.Y - 20f;
         Raylib.DrawRectangleRounded(new Rectangle(x - 10, y - 5, measured.X + 20, measured.Y + 10), 0.4f, 8, Premultiplied.Rgba(12, 14, 20, 220));
         text.Draw(line, new Vector2(x, y), size, Premultiplied.Rgba(240, 242, 248));
+    }
+
+    private void DrawNote(ChromeText text)
+    {
+        if (!_note.Visible || _help.Open)
+        {
+            return;
+        }
+        var g = _layout.Game;
+        var size = g.Width < 420 ? 13 : 16;
+        var measured = text.Measure(_note.Text!, size);
+        var x = g.X + (g.Width - measured.X) / 2f;
+        // A third of the way down: clear of the game's top buttons and of the first-start hint below.
+        var y = g.Y + g.Height / 3f;
+        Raylib.DrawRectangleRounded(new Rectangle(x - 12, y - 7, measured.X + 24, measured.Y + 14), 0.4f, 8, Premultiplied.Rgba(12, 14, 20, 225));
+        text.Draw(_note.Text!, new Vector2(x, y), size, Premultiplied.Rgba(240, 242, 248));
     }
 }
