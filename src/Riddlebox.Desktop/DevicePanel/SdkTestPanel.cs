@@ -1,3 +1,4 @@
+using Riddlebox.Desktop.Shared;
 using Riddlebox.Engine;
 using Riddlebox.Game;
 
@@ -6,14 +7,12 @@ namespace Riddlebox.Desktop.DevicePanel;
 /// <summary>The device panel's "SDK test panel" button: opens the game's SDK test panel over the game, or closes it.</summary>
 public sealed class SdkTestPanel
 {
-    public const string NeedsGame = "The SDK test panel needs the game (the start scene)";
-
     private SdkView? _view;
 
     public bool IsOpen => _view?.IsOpen == true;
 
     /// <summary>Opens or closes the panel; returns a note for the player when it cannot open.</summary>
-    public string? Toggle(Scene scene)
+    public Words? Toggle(Scene scene)
     {
         if (IsOpen)
         {
@@ -23,7 +22,7 @@ public sealed class SdkTestPanel
         }
         if (Singleton.Instance is not { BootCompleted: true } hub || !hub.IsAlive() || hub.Scene != scene)
         {
-            return NeedsGame;
+            return ChromeTexts.SdkTestNeedsGame;
         }
         _view = new SdkView();
         _view.Init();

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Riddlebox.Desktop.Shared;
 using Riddlebox.Game;
 
 namespace Riddlebox.Desktop.Window;
@@ -6,11 +7,9 @@ namespace Riddlebox.Desktop.Window;
 /// <summary>The desktop's share sheet: a shared text goes onto the system clipboard, title over content, and a note says so.</summary>
 public sealed class ClipboardShare(DesktopNote note) : ITextShare
 {
-    public const string NoteText = "Shared text copied to the clipboard";
-
     public void Share(string title, string content)
     {
         Raylib.SetClipboardText(title + "\n" + content);
-        note.Show(NoteText);
+        note.Show(ChromeTexts.SharedToClipboard);
     }
 }

@@ -32,11 +32,13 @@ public class ProgramExitTests
     [InlineData("", ExitCode.BadOption, "does not exist", "--frames", "1", "--screenshot", "{data}/no-such-folder/shot.png")]
     [InlineData("", ExitCode.SceneMissing, "not a scene", "--scene", "Level/Level1", "--headless", "--frames", "1")]
     [InlineData("", ExitCode.SceneMissing, "not a scene", "--scene", "UI/MainUI", "--headless", "--frames", "1")]
-    [InlineData("no X server", ExitCode.NoDisplay, "no X server answers on the display ':97'", "--frames", "1")]
+    [InlineData("no X server", ExitCode.NoDisplay, "no X server answers on the display '{display}'", "--frames", "1")]
     public void Odd_surroundings_say_one_line_and_exit_with_their_code(string setup, int code, string message, params string[] args)
     {
         var data = TempDir();
         var env = Env(data);
+        var display = UnusedDisplay();
+        message = message.Replace("{display}", display);
         switch (setup)
         {
             case "store is a folder":
@@ -46,7 +48,7 @@ public class ProgramExitTests
                 Directory.CreateDirectory(Path.Combine(data, "riddlebox.log"));
                 break;
             case "no X server":
-                env["DISPLAY"] = ":97";
+                env["DISPLAY"] = display;
                 env["WAYLAND_DISPLAY"] = null;
                 break;
         }
@@ -58,6 +60,20 @@ public class ProgramExitTests
         var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains(message, line);
         Assert.DoesNotContain("   at ", run.Error + run.Output);
+    }
+
+    // A display number no X server on this machine holds: neither its lock file nor its socket exists.
+    // Other test runs start their own virtual displays, so a fixed number could be taken.
+    private static string UnusedDisplay()
+    {
+        for (var n = 500; n < 1000; n++)
+        {
+            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                return $":{n}";
+            }
+        }
+        throw new InvalidOperationException("every display from :500 to :999 is taken");
     }
 
     // Each row breaks one file of a copy of the assets; a run with --frames must fail on it and name the file.
