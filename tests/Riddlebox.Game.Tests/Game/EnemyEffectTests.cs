@@ -59,7 +59,6 @@ public sealed class EnemyEffectTests
 
     [Theory]
     [InlineData(EffectsDemo.HitButton, EffectMgr.EnemyHitEffect)]
-    [InlineData(EffectsDemo.SplashButton, "PaintSplash")]
     [InlineData(EffectsDemo.ConfettiButton, "Confetti")]
     [InlineData(EffectsDemo.SparkleButton, "Sparkle")]
     public void Each_effect_button_of_the_demo_scene_puts_its_effect_on_screen_with_live_particles(string button, string effectName)
@@ -74,6 +73,21 @@ public sealed class EnemyEffectTests
         Assert.True(effect.ActiveInHierarchy);
         Assert.Contains(effect.GetComponentsInChildren<Riddlebox.Engine.Media.ParticleSystem>(), s => s.ParticleCount > 0);
         Assert.False(_log.Entries.Any(e => e.Level >= LogLevel.Warning), string.Join("\n", _log.Messages));
+    }
+
+    [Fact]
+    public void The_demo_scenes_splash_button_lands_a_tinted_splash_on_the_box()
+    {
+        _host.Scene.LoadScene("Samples/DemoScene");
+        _host.Step();
+
+        _host.ClickButton(EffectsDemo.SplashButton);
+        _host.Step(3);
+
+        var image = _host.Find("PaintSplash").GetComponent<EnemyEffect>()!.image!;
+        Assert.True(image.IsActiveAndEnabled);
+        Assert.NotNull(image.Sprite);
+        Assert.NotEqual(Color.White, image.Color);
     }
 
     [Fact]
