@@ -84,7 +84,9 @@ public sealed class DesktopApp
         scene.Services.Set<Riddlebox.Game.ITextShare>(new ClipboardShare(_note));
         if (Raylib.IsWindowReady())
         {
-            scene.Services.Set(GraphicsProbe.Read());
+            var graphics = GraphicsProbe.Read();
+            scene.Services.Set(graphics);
+            scene.Log.Info($"graphics: {graphics.Version}, device id {graphics.Id}");
         }
     }
 
