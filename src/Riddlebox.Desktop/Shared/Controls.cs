@@ -86,6 +86,11 @@ public static class Controls
         new("Show or fold the device controls", "展开或收起设备控制"),
         new("click", "单击"));
 
+    // A developer's tool, so it has no row in the players' help.
+    public static readonly Control SdkTest = new(
+        new("Open or close the SDK test panel, for developers", "打开或关闭 SDK 测试面板（开发者用）"),
+        new("click", "单击"));
+
     public static readonly IReadOnlyList<Control> All =
     [
         Touch, Pin, HoldTwo, Spread, Twist, WheelSpread, WheelTwist,
