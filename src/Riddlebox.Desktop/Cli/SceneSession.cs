@@ -13,7 +13,7 @@ namespace Riddlebox.Desktop.Cli;
 
 /// <summary>
 /// A scene with everything the program gives it: the log file and the terminal, the resources, the
-/// player's preference store, the desktop platform, sound, and the command line's launch options.
+/// player's preference store, the desktop platform and sound.
 /// Disposing closes what it opened.
 /// </summary>
 public sealed class SceneSession : IDisposable
@@ -71,8 +71,8 @@ public sealed class SceneSession : IDisposable
         // Videos are decoded only where they can be seen; headless, the players just keep time.
         var video = withSound ? new FfmpegVideoBackend(scene.Log) : null;
         MediaInstaller.Install(scene, audio, video);
-        // The game's behaviours are named in its templates.
-        ComponentTypes.Register(typeof(Riddlebox.Game.Singleton).Assembly);
+        // The game's behaviours are named in its templates, which are read ahead here.
+        Riddlebox.Game.GameBoot.RegisterComponents();
         try
         {
             scene.Resources.Load<ObjectTemplate>(options.Scene);
@@ -103,13 +103,8 @@ public sealed class SceneSession : IDisposable
         }
         StartupTrace.Mark("prefs joined");
         scene.Services.Set<IPreferenceStore>(prefs);
-        var platform = new DesktopPlatform(scene.Log, dataFolder);
-        if (options.Language is { } lang)
-        {
-            platform.LanguageOverride = lang == "zh" ? "zh-CN" : "en-US";
-        }
-        scene.Services.Set<IPlatform>(platform);
-        scene.Services.Set(new GameLaunchOptions { Language = options.Language, Level = options.Level });
+        // The launch options go to the game once, when it boots (see SceneLoader), not through the platform.
+        scene.Services.Set<IPlatform>(new DesktopPlatform(scene.Log, dataFolder));
         scene.Log.Info($"start: assets {assets}, data {dataFolder}, scene {options.Scene}");
         return new SceneSession(scene, logFile, prefs, audio, video) { Errors = errors };
     }

@@ -11,21 +11,31 @@ namespace Riddlebox.Desktop.Rendering;
 /// </summary>
 public sealed class ChromeText : IDisposable
 {
-    private readonly SKTypeface _typeface;
-    private readonly SKTypeface _fallback;
+    private readonly FontLibrary _fonts;
     private readonly TextureCache<(string, int, uint)> _cache = new(600);
 
     /// <summary>Uses the game's own fonts (the typefaces stay the library's).</summary>
     public ChromeText(FontLibrary fonts)
     {
-        _typeface = fonts.Regular;
-        _fallback = fonts.Fallback;
+        _fonts = fonts;
     }
 
     public Vector2 Measure(string text, int pixelSize)
     {
-        using var font = Font(text, pixelSize);
-        return new Vector2(MathF.Ceiling(font.MeasureText(text)), MathF.Ceiling(font.Spacing));
+        var width = 0f;
+        var spacing = 0f;
+        foreach (var (run, face) in Runs(text))
+        {
+            using var font = Font(face, pixelSize);
+            width += font.MeasureText(run);
+            spacing = Math.Max(spacing, font.Spacing);
+        }
+        if (spacing == 0f)
+        {
+            using var font = Font(_fonts.Regular, pixelSize);
+            spacing = font.Spacing;
+        }
+        return new Vector2(MathF.Ceiling(width), MathF.Ceiling(spacing));
     }
 
     /// <summary>Draws one line with its top-left at <paramref name="topLeft"/> (window pixels).</summary>
@@ -51,23 +61,50 @@ public sealed class ChromeText : IDisposable
         var size = Measure(text, pixelSize);
         return SkiaUpload.Rasterise((int)size.X + 2, (int)size.Y + 2, canvas =>
         {
-            using var font = Font(text, pixelSize);
             // Colours arrive premultiplied; Skia wants them straight.
             var a = colour.A / 255f;
             byte Un(byte v) => a <= 0 ? (byte)0 : (byte)Math.Min(255, MathF.Round(v / a));
             using var paint = new SKPaint { Color = new SKColor(Un(colour.R), Un(colour.G), Un(colour.B), colour.A), IsAntialias = true };
-            canvas.DrawText(text, 1, 1 - font.Metrics.Ascent, SKTextAlign.Left, font, paint);
+            using var latin = Font(_fonts.Regular, pixelSize);
+            // Every run sits on the Latin face's baseline, so mixed lines ("按 F1 查看") line up.
+            var baseline = 1 - latin.Metrics.Ascent;
+            var x = 1f;
+            foreach (var (run, face) in Runs(text))
+            {
+                using var font = Font(face, pixelSize);
+                canvas.DrawText(run, x, baseline, SKTextAlign.Left, font, paint);
+                x += font.MeasureText(run);
+            }
         });
     }
 
-    private SKFont Font(string text, int pixelSize)
+    // The text cut where the face that draws it changes: Latin letters from the Latin face, Chinese
+    // from the fallback (which has no Latin letters of its own).
+    private IEnumerable<(string Run, SKTypeface Face)> Runs(string text)
     {
-        var font = new SKFont(_typeface, pixelSize);
-        if (!font.ContainsGlyphs(text))
+        var start = 0;
+        SKTypeface? face = null;
+        var i = 0;
+        foreach (var rune in text.EnumerateRunes())
         {
-            font.Dispose();
-            font = new SKFont(_fallback, pixelSize);
+            var f = _fonts.FaceFor(rune.Value, FontStyle.Normal, out _);
+            if (face is not null && f != face)
+            {
+                yield return (text[start..i], face);
+                start = i;
+            }
+            face = f;
+            i += rune.Utf16SequenceLength;
         }
+        if (face is not null)
+        {
+            yield return (text[start..], face);
+        }
+    }
+
+    private static SKFont Font(SKTypeface face, int pixelSize)
+    {
+        var font = new SKFont(face, pixelSize);
         font.Edging = SKFontEdging.Antialias;
         font.Subpixel = true;
         font.Hinting = SKFontHinting.Slight;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Riddlebox.Desktop.Media;
-using Riddlebox.Desktop.Window;
+using Riddlebox.Desktop.Shared;
 using Riddlebox.Engine;
 using Riddlebox.Engine.Media;
 using Riddlebox.Engine.Resources;

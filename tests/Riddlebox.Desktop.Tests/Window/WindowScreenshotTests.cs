@@ -1,5 +1,5 @@
 using Riddlebox.Desktop.Cli;
-using Riddlebox.Desktop.Window;
+using Riddlebox.Desktop.Shared;
 using SkiaSharp;
 
 namespace Riddlebox.Desktop.Tests.Window;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Riddlebox.Engine;
 
-namespace Riddlebox.Desktop.Window;
+namespace Riddlebox.Desktop.Shared;
 
 /// <summary>
 /// Fits the portrait game into an area of the window, centred, keeping its aspect, on whole pixels

@@ -1,4 +1,4 @@
-namespace Riddlebox.Desktop.Window;
+namespace Riddlebox.Desktop.Shared;
 
 /// <summary>Integer pixel rectangle in window coordinates (origin top-left, y down).</summary>
 public readonly record struct PixelRect(int X, int Y, int Width, int Height)

@@ -1,4 +1,4 @@
-namespace Riddlebox.Desktop.Window;
+namespace Riddlebox.Desktop.Shared;
 
 /// <summary>
 /// Where the game and the device panel go in a window of a given size: the panel stands beside the
