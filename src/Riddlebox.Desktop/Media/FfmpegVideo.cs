@@ -66,6 +66,25 @@ public sealed class FfmpegVideo : IDisposable
 
     public bool IsClosed => _stop.IsCancellationRequested;
 
+    /// <summary>Processor time the ffmpeg process has used so far, for benchmarks.</summary>
+    public TimeSpan DecoderProcessorTime
+    {
+        get
+        {
+            try
+            {
+                return _process.TotalProcessorTime;
+            }
+            catch (InvalidOperationException)
+            {
+                return TimeSpan.Zero;
+            }
+        }
+    }
+
+    /// <summary>Frames decoded and waiting to be shown.</summary>
+    public int Waiting => _ready.Count;
+
     /// <summary>Frames taken off the decoder so far, for benchmarks.</summary>
     public long FramesTaken { get; private set; }
 
