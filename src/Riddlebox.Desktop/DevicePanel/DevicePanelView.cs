@@ -79,6 +79,7 @@ public sealed class DevicePanelView
                 case PanelAction.VolumeUp: input = input with { VolumeUp = 1 }; break;
                 case PanelAction.VolumeDown: input = input with { VolumeDown = 1 }; break;
                 case PanelAction.Help: input = input with { HelpPressed = true }; break;
+                case PanelAction.SdkTest: input = input with { SdkTestPressed = true }; break;
                 case PanelAction.Expand:
                     Expanded = !Expanded;
                     Arrange(_layout, _windowWidth);

@@ -62,6 +62,7 @@ public static class PanelLayout
         {
             Wide(PanelAction.Help, ChromeTexts.Help, Controls.Help);
         }
+        Wide(PanelAction.SdkTest, ChromeTexts.SdkTest, Controls.SdkTest);
 
         // The phone's own volume rocker, on the left side of the device frame.
         var game = layout.Game;

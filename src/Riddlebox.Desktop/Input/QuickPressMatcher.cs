@@ -1,7 +1,7 @@
 namespace Riddlebox.Desktop.Input;
 
 /// <summary>
-/// Finds the left presses the window lost: the system reports every press on its own, but the window
+/// Finds the presses of one button the window lost: the system reports every press on its own, but the window
 /// keeps only the button's state at each frame, so a press and release inside one frame never shows.
 /// </summary>
 /// <remarks>
@@ -18,8 +18,8 @@ public sealed class QuickPressMatcher
     /// <summary>
     /// Takes one frame's reports and returns how many presses to add as quick ones this frame.
     /// </summary>
-    /// <param name="systemPresses">left presses the system reported since the last frame</param>
-    /// <param name="windowShowedPress">the window saw the left button go down this frame</param>
+    /// <param name="systemPresses">presses of the button the system reported since the last frame</param>
+    /// <param name="windowShowedPress">the window saw the button go down this frame</param>
     public int Update(int systemPresses, bool windowShowedPress)
     {
         // Last frame's new presses have had their frame now.

@@ -10,6 +10,7 @@ public sealed class RaylibDevices : IDisposable
 {
     private readonly SystemButtonPresses _system = SystemButtonPresses.Open();
     private readonly QuickPressMatcher _matcher = new();
+    private readonly QuickPressMatcher _rightMatcher = new();
     private bool _touchScreenInUse;
 
     /// <summary>This frame's devices; valid after <see cref="Poll"/>.</summary>
@@ -23,14 +24,16 @@ public sealed class RaylibDevices : IDisposable
         s.LeftDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         var shown = Raylib.IsMouseButtonPressed(MouseButton.Left);
         // A press elsewhere on the screen is no press on this window.
-        var system = _system.TakeLeftPresses();
+        var (system, systemRight) = _system.TakePresses();
         if (!Raylib.IsCursorOnScreen() || !Raylib.IsWindowFocused())
         {
-            system = 0;
+            system = systemRight = 0;
         }
         s.LeftQuickPresses = _matcher.Update(system, shown);
         s.LeftPressed = shown || s.LeftQuickPresses > 0;
-        s.RightPressed = Raylib.IsMouseButtonPressed(MouseButton.Right);
+        // A right click pins or lifts a finger: a quick one the window lost still does.
+        var shownRight = Raylib.IsMouseButtonPressed(MouseButton.Right);
+        s.RightPressed = shownRight || _rightMatcher.Update(systemRight, shownRight) > 0;
         s.Wheel = Raylib.GetMouseWheelMoveV();
         s.Ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
             || Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper);

@@ -17,6 +17,7 @@ public sealed unsafe class SystemButtonPresses : IDisposable
     private const int XIAllMasterDevices = 1;
     private const int XIRawButtonPress = 15;
     private const int LeftButton = 1;
+    private const int RightButton = 3;
 
     // Offsets in the 64-bit layouts of XGenericEventCookie and XIRawEvent.
     private const int CookieExtension = 32;
@@ -52,14 +53,18 @@ public sealed unsafe class SystemButtonPresses : IDisposable
         }
     }
 
-    /// <summary>Left presses reported since the last call.</summary>
-    public int TakeLeftPresses()
+    /// <summary>
+    /// Left and right presses reported since the last call. A touchpad's two-finger tap is as short a
+    /// right click as its tap is a left one, and the right button pins a finger.
+    /// </summary>
+    public (int Left, int Right) TakePresses()
     {
         if (_display == 0)
         {
-            return 0;
+            return (0, 0);
         }
         var presses = 0;
+        var right = 0;
         var ev = stackalloc byte[XEventSize];
         while (XPending(_display) > 0)
         {
@@ -69,13 +74,21 @@ public sealed unsafe class SystemButtonPresses : IDisposable
                 continue;
             }
             var data = *(byte**)(ev + CookieData);
-            if (*(int*)(ev + CookieEventType) == XIRawButtonPress && data != null && *(int*)(data + RawEventDetail) == LeftButton)
+            if (*(int*)(ev + CookieEventType) == XIRawButtonPress && data != null)
             {
-                presses++;
+                switch (*(int*)(data + RawEventDetail))
+                {
+                    case LeftButton:
+                        presses++;
+                        break;
+                    case RightButton:
+                        right++;
+                        break;
+                }
             }
             XFreeEventData(_display, ev);
         }
-        return presses;
+        return (presses, right);
     }
 
     public void Dispose()

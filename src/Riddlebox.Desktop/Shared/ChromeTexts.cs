@@ -13,6 +13,9 @@ public static class ChromeTexts
     public static readonly Words VolumeUp = new("Vol +", "音量 +");
     public static readonly Words VolumeDown = new("Vol -", "音量 -");
     public static readonly Words Help = new("Help  (F1)", "帮助 (F1)");
+    public static readonly Words SdkTest = new("SDK test panel", "SDK 测试面板");
+    public static readonly Words SdkTestNeedsGame = new("The SDK test panel needs the game", "SDK 测试面板需要在游戏中打开");
+    public static readonly Words SharedToClipboard = new("Shared text copied to the clipboard", "分享的文字已复制到剪贴板");
     public static readonly Words FaceUp = new("face up", "屏幕朝上");
     public static readonly Words FaceDown = new("face down", "屏幕朝下");
     public static readonly Words UpsideDownState = new("upside down", "倒置");

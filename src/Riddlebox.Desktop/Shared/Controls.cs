@@ -65,6 +65,14 @@ public static class Controls
     public static readonly Control Rub = new(
         new("Rub something", "擦一擦"),
         new("Drag fast to and fro across it", "在它上面快速来回拖动"));
+    // A shake only sets something going; it may want the phone still again afterwards.
+    public static readonly Control ShakeThenStill = new(
+        new("Shake, then keep still", "摇一摇，然后拿稳别动"),
+        new("S or the panel's Shake, then wait", "按 S 或面板上的“摇一摇”，然后稍等"));
+    // One finger stays put while the other pulls or taps something else.
+    public static readonly Control HoldAndPull = new(
+        new("Hold one thing, pull or tap another", "按住一样东西，再拖动或点另一样"),
+        new("Right-click it, then drag or click with the left button", "右键按住它，再用左键拖动或单击"));
     public static readonly Control Back = new(
         new("Close the top window (the phone's back key)", "关闭最上面的窗口（手机的返回键）"),
         new("Esc", "Esc"));
@@ -78,10 +86,15 @@ public static class Controls
         new("Show or fold the device controls", "展开或收起设备控制"),
         new("click", "单击"));
 
+    // A developer's tool, so it has no row in the players' help.
+    public static readonly Control SdkTest = new(
+        new("Open or close the SDK test panel, for developers", "打开或关闭 SDK 测试面板（开发者用）"),
+        new("click", "单击"));
+
     public static readonly IReadOnlyList<Control> All =
     [
         Touch, Pin, HoldTwo, Spread, Twist, WheelSpread, WheelTwist,
         TiltLeft, TiltRight, TiltForward, TiltBack, Flip, UpsideDown, Shake,
-        VolumeUp, VolumeDown, Typing, TurnRound, Rub, Back, Help, FullScreen,
+        VolumeUp, VolumeDown, Typing, TurnRound, Rub, ShakeThenStill, HoldAndPull, Back, Help, FullScreen,
     ];
 }

@@ -55,6 +55,8 @@ public sealed class DesktopApp
     private readonly DevicePanelView _panel = new();
     private readonly RaylibDevices _devices = new();
     private readonly WindowDeviceReader _reader = new();
+    private readonly DesktopNote _note = new();
+    private readonly SdkTestPanel _sdkTest = new();
     private readonly DesktopInput _input;
     private WindowLayout _layout;
     private int _windowWidth = -1;
@@ -78,6 +80,13 @@ public sealed class DesktopApp
         if (scene.Services.TryGet<Riddlebox.Engine.Platform.IPlatform>() is Riddlebox.Engine.Platform.DesktopPlatform platform)
         {
             platform.Clipboard = Raylib.SetClipboardText;
+        }
+        scene.Services.Set<Riddlebox.Game.ITextShare>(new ClipboardShare(_note));
+        if (Raylib.IsWindowReady())
+        {
+            var graphics = GraphicsProbe.Read();
+            scene.Services.Set(graphics);
+            scene.Log.Info($"graphics: {graphics.Version}, device id {graphics.Id}");
         }
     }
 
@@ -203,7 +212,7 @@ public sealed class DesktopApp
         renderer.Draw(_scene);
         FingerMarksView.Draw(_input.Touches.Marks, _layout.Game);
         var language = Language();
-        _panel.Draw(text, _input.Motion, CurrentMotion(), _input.Touches, language, _hint.Visible && !_help.Open ? HintWords() : null);
+        _panel.Draw(text, _input.Motion, CurrentMotion(), _input.Touches, language, PanelNote());
         _help.Draw(text, _windowWidth, _windowHeight, language);
         Raylib.EndBlendMode();
         if (screenshot is not null)
@@ -271,6 +280,11 @@ public sealed class DesktopApp
             _help.Open = true;
             _hint.Dismiss();
         }
+        if (panel.SdkTestPressed && _sdkTest.Toggle(_scene) is { } why)
+        {
+            _note.Show(why);
+        }
+        _note.Advance(dt);
         var blocked = _help.Open || _closingHelp;
         var routing = new DeviceRouting(_layout.Game, panel, _panel.PointerOver || blocked, blocked, keys.EscapeSpent);
         _reader.Current = routing.Frame(devices);
@@ -307,6 +321,9 @@ public sealed class DesktopApp
             Raylib.DrawRectangleRounded(new Rectangle(g.X - 6, g.Y - 6, g.Width + 12, g.Height + 12), 0.03f, 8, Bezel);
         }
     }
+
+    // A note of the window's own (a share, a panel that cannot open) goes before the first-start hint.
+    private Words? PanelNote() => _help.Open ? null : _note.Visible ? _note.Text : _hint.Visible ? HintWords() : null;
 
     // The panel beside the game has room for the whole sentence; the folded strip only for the short one.
     private Words HintWords() => _layout.PanelIsStrip && !_panel.Expanded ? ChromeTexts.FirstStartShort : ChromeTexts.FirstStart;

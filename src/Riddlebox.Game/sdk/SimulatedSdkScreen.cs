@@ -11,7 +11,7 @@ namespace Riddlebox.Game;
 /// What the simulated SDK puts on screen, as ordinary scene objects so that every host shows it and a
 /// renderer needs to know nothing about adverts: the advert screen over everything (a dim backdrop that
 /// takes every press, a card with the site's name, a countdown and a close button), the banner strip at
-/// the bottom, and a shake of the picture on each vibration request.
+/// the bottom, and a shake of the picture (<see cref="DeviceVibration"/>) on each vibration request.
 /// </summary>
 /// <remarks>
 /// <para>Everything sits under its own root canvas "SdkScreen", made the first time there is something
@@ -41,14 +41,6 @@ public sealed class SimulatedSdkScreen : IFrameSystem
     /// <summary>The name the game's windows give the backdrop that dims what lies under them.</summary>
     public const string WindowDimName = "Dim";
 
-    /// <summary>How far a vibration of strength 1 throws the picture, in canvas units.</summary>
-    public const float ShakeUnitsPerStrength = 14f;
-
-    // A phone buzz of 100 ms is felt; on a screen that is six frames and hardly seen, so a shake
-    // lasts at least this long.
-    private const float MinShakeSeconds = 0.25f;
-    private const float MaxShakeSeconds = 1f;
-
     private const string PanelSprite = "Image/UI/Panel/panel_620x760";
     private const string AdvertSprite = "Image/UI/Icon/advert";
     private const string CloseSprite = "Image/UI/Button/icon_close";
@@ -61,7 +53,6 @@ public sealed class SimulatedSdkScreen : IFrameSystem
     private readonly Scene _scene;
     private readonly SimulatedSdk _sdk;
     private readonly SimulatedSdkTouchShield _shield;
-    private readonly CameraShake _shake = new();
     private bool _shieldRunning;
     private bool _advertAtLastLook;
     private GameObject? _root;
@@ -102,7 +93,7 @@ public sealed class SimulatedSdkScreen : IFrameSystem
     /// <summary>An advert covers the game now, or did at the end of the last frame.</summary>
     public bool CoversGame => _sdk.Advert is not null || _advertAtLastLook;
 
-    public bool IsShaking => _shake.IsShaking;
+    public bool IsShaking => DeviceVibration.IsShaking(_scene);
 
     internal bool IsOnBanner(Vector2 screenPoint) =>
         _banner.IsAlive() && _banner!.ActiveInHierarchy && UIGeometry.RectangleContainsScreenPoint(_banner.Transform, screenPoint, null);
@@ -113,7 +104,6 @@ public sealed class SimulatedSdkScreen : IFrameSystem
         var advert = _sdk.Advert;
         _advertAtLastLook = advert is not null;
         Show(advert, _sdk.BannerVisible);
-        _shake.Advance(scene.Time.UnscaledDeltaTime);
     }
 
     // The shield must run after the event system in the UI step, and systems run in the order they were
@@ -213,34 +203,7 @@ public sealed class SimulatedSdkScreen : IFrameSystem
         }
     }
 
-    private void OnShaken(long milliseconds, int power)
-    {
-        var camera = GameCamera();
-        if (camera is null)
-        {
-            _scene.Log.Info("sdk stand-in: no camera to shake");
-            return;
-        }
-        var seconds = Math.Clamp(milliseconds / 1000f, MinShakeSeconds, MaxShakeSeconds);
-        _shake.Start(camera, seconds, Math.Max(1, power) * ShakeUnitsPerStrength);
-    }
-
-    // The camera the game's canvas is seen through: moving it moves the whole picture.
-    private Camera? GameCamera()
-    {
-        foreach (var root in _scene.Roots)
-        {
-            if (root == _root || !root.ActiveSelf)
-            {
-                continue;
-            }
-            if (root.GetComponentInChildren<Canvas>()?.RenderCamera is { } camera && camera.IsAlive())
-            {
-                return camera;
-            }
-        }
-        return _scene.FindObjectOfType<Camera>();
-    }
+    private void OnShaken(long milliseconds, int power) => DeviceVibration.Shake(_scene, milliseconds, power);
 
     // ---- building -------------------------------------------------------------------------
 

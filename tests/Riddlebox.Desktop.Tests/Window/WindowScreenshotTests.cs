@@ -43,6 +43,19 @@ public class WindowScreenshotTests
         CheckLetterboxedWithText(shot, layout, new TextBox(-220, 220, -290, -250));
     }
 
+    [DisplayFact]
+    public void The_window_tells_the_game_its_graphics_device()
+    {
+        var folder = Directory.CreateTempSubdirectory("rb-window-").FullName;
+        var data = Path.Combine(folder, "data");
+
+        var run = ProgramRun.Start(["--frames", "3", "--size", $"{WindowWidth}x{WindowHeight}", "--data-dir", data, "--scene", "Samples/DemoScene"], timeoutSeconds: 120);
+
+        Assert.True(run.ExitCode == ExitCode.Ok, $"exit {run.ExitCode}: {run.Error}");
+        var log = File.ReadAllText(Path.Combine(data, "riddlebox.log"));
+        Assert.Matches(@"graphics: \S.*, device id \d+", log);
+    }
+
     private readonly record struct TextBox(float Left, float Right, float Bottom, float Top);
 
     private static void CheckLetterboxedWithText(SKBitmap shot, WindowLayout layout, TextBox text)

@@ -193,26 +193,24 @@ public sealed class SimulatedSdkScreenTests
     }
 
     [Fact]
-    public void A_shake_moves_the_camera_and_puts_it_back_exactly()
+    public void A_vibration_shakes_the_game_cameras_viewport_and_puts_it_back_exactly()
     {
         var camera = Hub.m_GameMgr.m_Camera!;
-        // An odd place, so that a return by adding and taking away offsets would show.
-        camera.Transform.Position = new Vector3(3.3f, -7.1f, -10f);
-        var home = camera.Transform.Position;
-        var places = new List<Vector3>();
+        var viewports = new List<Rect>();
 
         Hub.m_GSdk.Shake(100, 1);
         for (var i = 0; i < 10; i++)
         {
             Host.Step();
-            places.Add(camera.Transform.Position);
+            viewports.Add(camera.ViewportRect);
         }
         Host.RunSeconds(0.5f);
 
-        Assert.Contains(places, p => Vector3.Distance(p, home) > 2f);
-        Assert.All(places, p => Assert.True(Vector3.Distance(p, home) <= SimulatedSdkScreen.ShakeUnitsPerStrength * 1.2f, $"{p} is too far from {home}"));
+        Assert.Same(Hub.m_GameMgr.m_CameraShake, camera.GetComponent<CameraShake>());
+        Assert.Contains(viewports, v => v != CameraShake.WholeScreen);
+        Assert.All(viewports, v => Assert.True(MathF.Abs(v.X) <= 0.01f && MathF.Abs(v.Y) <= 0.01f && v.Width == 1 && v.Height == 1, $"{v}"));
         Assert.False(_native.Screen.IsShaking);
-        Assert.Equal(home, camera.Transform.Position);
+        Assert.Equal(CameraShake.WholeScreen, camera.ViewportRect);
     }
 
     [Fact]
