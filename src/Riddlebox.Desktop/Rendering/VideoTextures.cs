@@ -4,12 +4,18 @@ using Riddlebox.Desktop.Media;
 namespace Riddlebox.Desktop.Rendering;
 
 /// <summary>
-/// One texture per open video, holding the frame it shows; a new frame is uploaded once, when the
-/// video's serial moves. Textures of videos that were closed are released at the end of the frame.
+/// Two textures per open video, taking the frames in turn: a new frame is uploaded once, when the
+/// video's serial moves, into the texture the last frame was not drawn from.
 /// </summary>
+/// <remarks>
+/// Taking turns keeps an upload from waiting on a texture the GPU may still be drawing, and it means the
+/// texture drawn changes exactly when the picture does: whatever compares frames by what they draw
+/// (textures, corners) sees a playing video as moving and a paused one as still. Textures of videos
+/// that were closed are released at the end of the frame.
+/// </remarks>
 public sealed class VideoTextures : IDisposable
 {
-    private readonly Dictionary<FfmpegVideo, (Texture2D Texture, long Serial)> _textures = new();
+    private readonly Dictionary<FfmpegVideo, Entry> _entries = new();
     private readonly List<FfmpegVideo> _closed = new();
 
     /// <summary>Frames uploaded since the start.</summary>
@@ -23,31 +29,29 @@ public sealed class VideoTextures : IDisposable
         {
             return false;
         }
-        if (!_textures.TryGetValue(video, out var entry))
+        if (!_entries.TryGetValue(video, out var entry))
         {
-            var image = Raylib.GenImageColor(video.Width, video.Height, Color.Black);
-            entry = (Raylib.LoadTextureFromImage(image), -1);
-            Raylib.UnloadImage(image);
-            Raylib.SetTextureFilter(entry.Texture, TextureFilter.Bilinear);
+            entry = new Entry(Blank(video), Blank(video));
+            _entries[video] = entry;
         }
         if (entry.Serial != video.Serial)
         {
+            entry.Current ^= 1;
             fixed (byte* p = pixels)
             {
-                Raylib.UpdateTexture(entry.Texture, p);
+                Raylib.UpdateTexture(entry.Textures[entry.Current], p);
             }
             entry.Serial = video.Serial;
             Uploads++;
         }
-        _textures[video] = entry;
-        texture = entry.Texture;
+        texture = entry.Textures[entry.Current];
         return true;
     }
 
     public void EndFrame()
     {
         _closed.Clear();
-        foreach (var video in _textures.Keys)
+        foreach (var video in _entries.Keys)
         {
             if (video.IsClosed)
             {
@@ -56,17 +60,41 @@ public sealed class VideoTextures : IDisposable
         }
         foreach (var video in _closed)
         {
-            Raylib.UnloadTexture(_textures[video].Texture);
-            _textures.Remove(video);
+            _entries[video].Unload();
+            _entries.Remove(video);
         }
     }
 
     public void Dispose()
     {
-        foreach (var (texture, _) in _textures.Values)
+        foreach (var entry in _entries.Values)
         {
-            Raylib.UnloadTexture(texture);
+            entry.Unload();
         }
-        _textures.Clear();
+        _entries.Clear();
+    }
+
+    private static Texture2D Blank(FfmpegVideo video)
+    {
+        var image = Raylib.GenImageColor(video.Width, video.Height, Color.Black);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    private sealed class Entry(Texture2D first, Texture2D second)
+    {
+        public Texture2D[] Textures { get; } = [first, second];
+
+        public int Current { get; set; } = 1;
+
+        public long Serial { get; set; } = -1;
+
+        public void Unload()
+        {
+            Raylib.UnloadTexture(Textures[0]);
+            Raylib.UnloadTexture(Textures[1]);
+        }
     }
 }
