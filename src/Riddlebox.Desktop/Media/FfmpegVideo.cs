@@ -109,13 +109,13 @@ public sealed class FfmpegVideo : IDisposable
     {
         var steps = _shown < 0 ? target + 1 : ((target - _shown) % FrameCount + FrameCount) % FrameCount;
         var changed = false;
-        var deadline = DateTime.UtcNow + timeout;
+        var waited = Stopwatch.StartNew();
         while (steps > 0)
         {
             byte[]? frame;
             if (wait)
             {
-                var left = deadline - DateTime.UtcNow;
+                var left = timeout - waited.Elapsed;
                 if (left <= TimeSpan.Zero || !TryTake(out frame, left))
                 {
                     break;
