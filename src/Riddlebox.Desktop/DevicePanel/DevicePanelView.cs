@@ -35,6 +35,9 @@ public sealed class DevicePanelView
     /// <summary>The pointer is over the panel, so it is not a finger on the game.</summary>
     public bool PointerOver { get; private set; }
 
+    /// <summary>A hash of what the panel shows apart from the motion it is given: hover, tooltip, held button, layout.</summary>
+    public int StateHash => HashCode.Combine(_hover, _hover is not null && _hoverTime >= TooltipDelay, _held, Expanded, _layout, _windowWidth);
+
     public void Arrange(WindowLayout layout, int windowWidth)
     {
         _layout = layout;

@@ -22,6 +22,9 @@ namespace Riddlebox.Desktop.Rendering;
 /// Vector art and text are rasterised through SkiaSharp for the pixel size they are drawn at and kept
 /// in a <see cref="TextureAtlas"/>: a frame that changes nothing rasterises nothing, and a frame of many
 /// pictures is a few batches. A resize drops every picture because every size changes.
+/// <see cref="Fingerprint"/> walks the scene the same way without drawing and folds everything the
+/// draw would send (quads, fills, clips) into a hash, so the window can tell a frame that would look
+/// exactly like the last one and skip it.
 /// </remarks>
 public sealed class SceneRenderer : IDisposable
 {
@@ -42,6 +45,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Vector2> _line = new();
     private PixelRect _game;
     private Scene? _scene;
+    // While fingerprinting, every draw call is folded into the hash instead of being sent.
+    private bool _hashing;
+    private HashCode _hash;
 
     /// <summary>Pictures rasterised since the start; a still scene keeps it flat.</summary>
     public int TexturesCreated { get; private set; }
@@ -61,6 +67,36 @@ public sealed class SceneRenderer : IDisposable
 
     public void Draw(Scene scene)
     {
+        _hashing = false;
+        Walk(scene);
+    }
+
+    /// <summary>
+    /// A hash of what <see cref="Draw"/> would draw now: equal between two frames when the picture would
+    /// be the same. Pictures not rasterised yet are rasterised here (the draw that follows needs them).
+    /// </summary>
+    public int Fingerprint(Scene scene)
+    {
+        _hashing = true;
+        _hash = new HashCode();
+        _hash.Add(_game);
+        try
+        {
+            Walk(scene);
+        }
+        finally
+        {
+            _hashing = false;
+        }
+        // A picture rasterised now may sit where another sat before the atlas was emptied: same place,
+        // new pixels.
+        _hash.Add(TexturesCreated);
+        _hash.Add(_atlas.Generation);
+        return _hash.ToHashCode();
+    }
+
+    private void Walk(Scene scene)
+    {
         _scene = scene;
         if (_game.Width <= 0 || _game.Height <= 0)
         {
@@ -70,15 +106,78 @@ public sealed class SceneRenderer : IDisposable
         _clips.Clear();
         PushClip(_game);
         DrawBackgrounds(scene);
-        Rlgl.DisableBackfaceCulling();
+        if (!_hashing)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
         foreach (var root in scene.Roots)
         {
             DrawBranch(root);
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        if (!_hashing)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+        }
         PopClip();
-        Raylib.EndScissorMode();
+        if (!_hashing)
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+
+    private void Flush()
+    {
+        if (!_hashing)
+        {
+            Rlgl.DrawRenderBatchActive();
+        }
+    }
+
+    private void FillRectangle(int x, int y, int width, int height, RayColor colour)
+    {
+        if (_hashing)
+        {
+            _hash.Add(new PixelRect(x, y, width, height));
+            _hash.Add(colour);
+            return;
+        }
+        Raylib.DrawRectangle(x, y, width, height, colour);
+    }
+
+    private void Line(Vector2 a, Vector2 b, float width, RayColor colour)
+    {
+        if (_hashing)
+        {
+            _hash.Add(a);
+            _hash.Add(b);
+            _hash.Add(width);
+            _hash.Add(colour);
+            return;
+        }
+        Raylib.DrawLineEx(a, b, width, colour);
+    }
+
+    private void Disc(Vector2 centre, float radius, RayColor colour)
+    {
+        if (_hashing)
+        {
+            _hash.Add(centre);
+            _hash.Add(radius);
+            _hash.Add(colour);
+            return;
+        }
+        Raylib.DrawCircleV(centre, radius, colour);
+    }
+
+    private void Scissor(PixelRect r)
+    {
+        if (_hashing)
+        {
+            _hash.Add(r);
+            return;
+        }
+        Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
     }
 
     public void EndFrame()
@@ -117,7 +216,7 @@ public sealed class SceneRenderer : IDisposable
         }
         if (_cameras.Count == 0)
         {
-            Raylib.DrawRectangle(_game.X, _game.Y, _game.Width, _game.Height, Premultiplied.From(DefaultBackground));
+            FillRectangle(_game.X, _game.Y, _game.Width, _game.Height, Premultiplied.From(DefaultBackground));
             return;
         }
         foreach (var camera in _cameras)
@@ -128,7 +227,7 @@ public sealed class SceneRenderer : IDisposable
             }
             var r = camera.PixelRect;
             var topLeft = Letterbox.ScreenToWindow(_game, new Vector2(r.XMin, r.YMax));
-            Raylib.DrawRectangle((int)MathF.Round(topLeft.X), (int)MathF.Round(topLeft.Y),
+            FillRectangle((int)MathF.Round(topLeft.X), (int)MathF.Round(topLeft.Y),
                 (int)MathF.Round(r.Width), (int)MathF.Round(r.Height), Premultiplied.From(camera.BackgroundColor));
         }
     }
@@ -168,7 +267,7 @@ public sealed class SceneRenderer : IDisposable
         {
             if (components[i] is RectMask { IsActiveAndEnabled: true } mask)
             {
-                Rlgl.DrawRenderBatchActive();
+                Flush();
                 PushClip(Intersect(_clips.Peek(), Bounds(mask.Transform, mask.Transform.Rect, CameraFor(mask))));
                 clipped = true;
             }
@@ -201,7 +300,7 @@ public sealed class SceneRenderer : IDisposable
         }
         if (clipped)
         {
-            Rlgl.DrawRenderBatchActive();
+            Flush();
             PopClip();
         }
     }
@@ -335,6 +434,21 @@ public sealed class SceneRenderer : IDisposable
     // With per-point colours (a gradient) each vertex takes its own; otherwise all take the tint.
     private void DrawPolygon(uint textureId, List<Vector2> points, List<Vector2> uv, RayColor tint, List<RayColor>? colours = null)
     {
+        if (_hashing)
+        {
+            _hash.Add(textureId);
+            _hash.Add(tint);
+            for (var i = 0; i < points.Count; i++)
+            {
+                _hash.Add(points[i]);
+                _hash.Add(uv[i]);
+                if (colours is not null)
+                {
+                    _hash.Add(colours[i]);
+                }
+            }
+            return;
+        }
         PolygonTriangulator.Triangulate(points, _triangles);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
@@ -457,10 +571,10 @@ public sealed class SceneRenderer : IDisposable
         var d = ToWindow(t, new Vector2(r.XMin, r.YMax), camera);
         var focus = Premultiplied.Rgba(70, 140, 255, 220);
         var width = Math.Max(2f, _game.Height / 400f);
-        Raylib.DrawLineEx(a, b, width, focus);
-        Raylib.DrawLineEx(b, c, width, focus);
-        Raylib.DrawLineEx(c, d, width, focus);
-        Raylib.DrawLineEx(d, a, width, focus);
+        Line(a, b, width, focus);
+        Line(b, c, width, focus);
+        Line(c, d, width, focus);
+        Line(d, a, width, focus);
 
         // The caret blinks once a second, on the character boundary it stands at.
         if (RealTime % 1.0 >= 0.5 || field.TextComponent is not { } label || !label.IsActiveAndEnabled)
@@ -495,7 +609,7 @@ public sealed class SceneRenderer : IDisposable
             bottom = layout.Vertices[v + 3].Y;
         }
         var labelCamera = CameraFor(label);
-        Raylib.DrawLineEx(ToWindow(lt, new Vector2(x, top), labelCamera), ToWindow(lt, new Vector2(x, bottom), labelCamera),
+        Line(ToWindow(lt, new Vector2(x, top), labelCamera), ToWindow(lt, new Vector2(x, bottom), labelCamera),
             Math.Max(1.5f, _game.Height / 600f), Premultiplied.From(label.DrawColor));
     }
 
@@ -527,9 +641,9 @@ public sealed class SceneRenderer : IDisposable
             var w1 = line.WidthAt(i + 1) * unit;
             Segment(_line[i], _line[i + 1], w0, w1, colour);
             // Round joints hide the notches between segments of a bent line.
-            Raylib.DrawCircleV(_line[i + 1], w1 / 2f, colour);
+            Disc(_line[i + 1], w1 / 2f, colour);
         }
-        Raylib.DrawCircleV(_line[0], line.WidthAt(0) * unit / 2f, colour);
+        Disc(_line[0], line.WidthAt(0) * unit / 2f, colour);
     }
 
     private void Segment(Vector2 a, Vector2 b, float wa, float wb, RayColor colour)
@@ -544,6 +658,15 @@ public sealed class SceneRenderer : IDisposable
         var p1 = a - n * (wa / 2);
         var p2 = b - n * (wb / 2);
         var p3 = b + n * (wb / 2);
+        if (_hashing)
+        {
+            _hash.Add(p0);
+            _hash.Add(p2);
+            _hash.Add(wa);
+            _hash.Add(wb);
+            _hash.Add(colour);
+            return;
+        }
         var white = _atlas.White;
         var uv = white.Uv(new Vector2(0.5f));
         Rlgl.SetTexture(white.TextureId);
@@ -564,6 +687,17 @@ public sealed class SceneRenderer : IDisposable
     {
         var camera = CameraFor(system);
         var scale = _scene!.Screen.ScaleFactor;
+        if (_hashing)
+        {
+            _hash.Add(scale);
+            foreach (var p in system.Particles)
+            {
+                _hash.Add(p.Position);
+                _hash.Add(p.Size);
+                _hash.Add(p.Color);
+            }
+            return;
+        }
         var white = _atlas.White;
         var uv = white.Uv(new Vector2(0.5f));
         Rlgl.SetTexture(white.TextureId);
@@ -624,7 +758,7 @@ public sealed class SceneRenderer : IDisposable
     private void PushClip(PixelRect r)
     {
         _clips.Push(r);
-        Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
+        Scissor(r);
     }
 
     private void PopClip()
@@ -632,8 +766,7 @@ public sealed class SceneRenderer : IDisposable
         _clips.Pop();
         if (_clips.Count > 0)
         {
-            var r = _clips.Peek();
-            Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
+            Scissor(_clips.Peek());
         }
     }
 }

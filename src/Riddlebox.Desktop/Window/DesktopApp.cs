@@ -53,11 +53,17 @@ public sealed class DesktopApp
     private int _frameRate;
     private bool _closingHelp;
     private volatile bool _stopRequested;
+    private readonly FramePacer _pacer = new();
+    private readonly RedrawGate _redraw = new();
+    private readonly Func<FrameReport, bool>? _observer;
+    private int _displayHz;
 
     private readonly RaylibAudioBackend? _audio;
 
-    public DesktopApp(Scene scene, DesktopOptions options, string dataFolder, RaylibAudioBackend? audio = null)
+    /// <param name="observer">called after every frame's work; returning false closes the window (benchmarks)</param>
+    public DesktopApp(Scene scene, DesktopOptions options, string dataFolder, RaylibAudioBackend? audio = null, Func<FrameReport, bool>? observer = null)
     {
+        _observer = observer;
         _audio = audio;
         _scene = scene;
         _options = options;
@@ -125,13 +131,15 @@ public sealed class DesktopApp
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         _hint.Begin();
+        // The window paces itself (Raylib would only wait inside the swap, and a frame that is not drawn
+        // has no swap).
+        Raylib.SetTargetFPS(0);
         var frames = 0;
-        var first = true;
         while (!Raylib.WindowShouldClose() && !QuitRequested() && !_stopRequested)
         {
-            Arrange(renderer, text);
-            var dt = first ? 1f / DefaultFrameRate : Math.Clamp(Raylib.GetFrameTime(), 0f, LongestFrame);
-            first = false;
+            var dt = (float)Math.Clamp(_pacer.BeginFrame(), 0.0, LongestFrame);
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var resized = Arrange(renderer, text);
             HandleWindowKeys();
             ReadPanel(dt);
             _hint.Update(dt);
@@ -145,7 +153,18 @@ public sealed class DesktopApp
 
             frames++;
             var last = _options.Frames is { } n && frames >= n;
-            DrawFrame(text, renderer, last ? _options.Screenshot : null);
+            var screenshot = last ? _options.Screenshot : null;
+            renderer.RealTime = Raylib.GetTime();
+            var drawn = _redraw.ShouldDraw(Fingerprint(renderer), _pacer.FrameStart, force: frames == 1 || resized || screenshot is not null);
+            if (drawn)
+            {
+                DrawFrame(text, renderer, screenshot);
+            }
+            else
+            {
+                // The swap would have read the devices; without one they are read here.
+                Raylib.PollInputEvents();
+            }
             if (frames == 1)
             {
                 StartupTrace.Mark("first frame drawn");
@@ -161,6 +180,12 @@ public sealed class DesktopApp
             {
                 return;
             }
+            if (_observer is not null
+                && !_observer(new FrameReport(frames, drawn, _pacer.Elapsed(), GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _scene)))
+            {
+                return;
+            }
+            _pacer.WaitForNextFrame();
         }
         // Closed before its frame count (or with none): the picture it closed on is the last frame.
         if (_options.Screenshot is { } file)
@@ -175,7 +200,6 @@ public sealed class DesktopApp
         Raylib.ClearBackground(WindowBack);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         DrawBezel();
-        renderer.RealTime = Raylib.GetTime();
         renderer.Draw(_scene);
         FingerMarksView.Draw(_input.Touches.Marks, _layout.Game);
         _panel.Draw(text, _input.Motion, CurrentMotion(), _input.Touches);
@@ -197,13 +221,39 @@ public sealed class DesktopApp
 
     private bool QuitRequested() => _scene.Services.TryGet<Riddlebox.Engine.Platform.IPlatform>()?.QuitRequested == true;
 
-    private void Arrange(SceneRenderer renderer, ChromeText text)
+    // Everything the window draws around the scene, as a hash: with the scene's fingerprint it tells
+    // whether this frame would look like the last one.
+    private int Fingerprint(SceneRenderer renderer)
+    {
+        var hash = new HashCode();
+        hash.Add(renderer.Fingerprint(_scene));
+        hash.Add(_layout);
+        hash.Add(_help.Open);
+        hash.Add(_hint.Visible);
+        hash.Add(_panel.StateHash);
+        hash.Add(_input.Touches.HasPinnedFinger);
+        var marks = _input.Touches.Marks;
+        for (var i = 0; i < marks.Count; i++)
+        {
+            hash.Add(marks[i]);
+        }
+        var motion = _input.Motion;
+        hash.Add(motion.Acceleration);
+        hash.Add(motion.FaceDown);
+        hash.Add(motion.UpsideDown);
+        hash.Add(motion.Shaking);
+        hash.Add(CurrentMotion());
+        return hash.ToHashCode();
+    }
+
+    /// <summary>True when the window's size changed since the last frame.</summary>
+    private bool Arrange(SceneRenderer renderer, ChromeText text)
     {
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
         if (w == _windowWidth && h == _windowHeight)
         {
-            return;
+            return false;
         }
         _windowWidth = w;
         _windowHeight = h;
@@ -213,6 +263,10 @@ public sealed class DesktopApp
         text.Clear();
         _scene.Screen.Width = Math.Max(1, _layout.Game.Width);
         _scene.Screen.Height = Math.Max(1, _layout.Game.Height);
+        // The window may have moved to another monitor on the way.
+        _displayHz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        _frameRate = 0;
+        return true;
     }
 
     private void HandleWindowKeys()
@@ -259,13 +313,14 @@ public sealed class DesktopApp
         TiltForward: Raylib.IsKeyDown(KeyboardKey.Up) || _devices.Panel.Motion.TiltForward,
         TiltBack: Raylib.IsKeyDown(KeyboardKey.Down) || _devices.Panel.Motion.TiltBack);
 
+    // The game asks for its rate; the display's refresh caps it, as a phone's does.
     private void ApplyFrameRate()
     {
-        var wanted = _scene.TargetFrameRate > 0 ? _scene.TargetFrameRate : DefaultFrameRate;
-        if (wanted != _frameRate)
+        var rate = FramePacer.RateFor(_scene.TargetFrameRate, _displayHz);
+        if (rate != _frameRate)
         {
-            _frameRate = wanted;
-            Raylib.SetTargetFPS(wanted);
+            _frameRate = rate;
+            _pacer.SetRate(rate);
         }
     }
 
