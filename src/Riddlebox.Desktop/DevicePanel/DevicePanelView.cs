@@ -28,6 +28,11 @@ public sealed class DevicePanelView
     private int? _hover;
     private float _hoverTime;
     private int? _held;
+    private string[] _tooltips = [];
+    // The live reading is written out again only when it changes: a still device costs no new text.
+    private (Vector3 Acceleration, bool FaceDown, bool UpsideDown, bool Pinned) _readingOf = (new Vector3(float.NaN), false, false, false);
+    private string _reading = "";
+    private string _status = "";
 
     /// <summary>In the narrow strip, whether the panel is opened over the game.</summary>
     public bool Expanded { get; private set; }
@@ -43,6 +48,7 @@ public sealed class DevicePanelView
         _layout = layout;
         _windowWidth = windowWidth;
         _buttons = PanelLayout.For(layout, Expanded, windowWidth);
+        _tooltips = _buttons.Select(b => $"{b.Control.Action}: {b.Control.Keys}").ToArray();
     }
 
     public PanelInput Update(Vector2 mouse, bool leftDown, bool leftPressed, float deltaTime)
@@ -112,7 +118,8 @@ public sealed class DevicePanelView
         {
             var strip = _layout.Panel;
             Raylib.DrawRectangle(strip.X, strip.Y, strip.Width, strip.Height, PanelBack);
-            DrawStatus(text, motion, touches, new Vector2(strip.X + 136, strip.Y + 9));
+            UpdateReading(motion, touches);
+            text.Draw(_status, new Vector2(strip.X + 136, strip.Y + 9), 13, Dim);
         }
         if (area.Width > 0)
         {
@@ -125,19 +132,22 @@ public sealed class DevicePanelView
         }
         if (area.Width > 0)
         {
-            var pad = _buttons.Where(b => b.Held).ToArray();
-            if (pad.Length == 4)
+            DrawBubble(motion.Acceleration);
+            var last = int.MinValue;
+            foreach (var b in _buttons)
             {
-                DrawBubble(pad, motion.Acceleration);
+                if (b.Bounds.X >= area.X && b.Bounds.Y >= area.Y)
+                {
+                    last = Math.Max(last, b.Bounds.Bottom);
+                }
             }
-            var last = _buttons.Where(b => b.Bounds.X >= area.X && b.Bounds.Y >= area.Y).Max(b => b.Bounds.Bottom);
-            var a = motion.Acceleration;
-            text.Draw($"x {a.X,5:0.00}  y {a.Y,5:0.00}  z {a.Z,5:0.00}", new Vector2(area.X + 12, last + 10), 13, Dim);
+            UpdateReading(motion, touches);
+            text.Draw(_reading, new Vector2(area.X + 12, last + 10), 13, Dim);
             text.Draw(touches.HasPinnedFinger ? "Pinned finger down" : "Right-click pins a finger", new Vector2(area.X + 12, last + 30), 13, Dim);
         }
         if (_hover is { } hover && _hoverTime >= TooltipDelay && hover < _buttons.Count)
         {
-            DrawTooltip(text, _buttons[hover]);
+            DrawTooltip(text, _buttons[hover], _tooltips[hover]);
         }
     }
 
@@ -194,11 +204,45 @@ public sealed class DevicePanelView
         }
     }
 
-    // A spirit level in the middle of the tilt pad: the bubble runs to where gravity pulls.
-    private static void DrawBubble(PanelButton[] pad, Vector3 g)
+    private void UpdateReading(DeviceMotion motion, TouchEmulator touches)
     {
-        var left = pad.First(p => p.Action == PanelAction.TiltLeft).Bounds;
-        var right = pad.First(p => p.Action == PanelAction.TiltRight).Bounds;
+        var of = (motion.Acceleration, motion.FaceDown, motion.UpsideDown, touches.HasPinnedFinger);
+        if (of == _readingOf)
+        {
+            return;
+        }
+        _readingOf = of;
+        var a = motion.Acceleration;
+        _reading = $"x {a.X,5:0.00}  y {a.Y,5:0.00}  z {a.Z,5:0.00}";
+        var state = (motion.FaceDown ? "face down" : "face up") + (motion.UpsideDown ? ", upside down" : "") + (touches.HasPinnedFinger ? ", pinned finger" : "");
+        _status = $"{state}   g {a.X:0.0} {a.Y:0.0} {a.Z:0.0}";
+    }
+
+    // A spirit level in the middle of the tilt pad: the bubble runs to where gravity pulls.
+    private void DrawBubble(Vector3 g)
+    {
+        PixelRect? leftButton = null, rightButton = null;
+        var held = 0;
+        foreach (var b in _buttons)
+        {
+            if (!b.Held)
+            {
+                continue;
+            }
+            held++;
+            if (b.Action == PanelAction.TiltLeft)
+            {
+                leftButton = b.Bounds;
+            }
+            else if (b.Action == PanelAction.TiltRight)
+            {
+                rightButton = b.Bounds;
+            }
+        }
+        if (held != 4 || leftButton is not { } left || rightButton is not { } right)
+        {
+            return;
+        }
         var c = new Vector2((left.Right + right.X) / 2f, left.Y + left.Height / 2f);
         var r = (right.X - left.Right) / 2f - 2;
         Raylib.DrawCircleV(c, r, Premultiplied.Rgba(24, 28, 36));
@@ -206,16 +250,8 @@ public sealed class DevicePanelView
         Raylib.DrawCircleV(dot, 5, g.Z > 0 ? Premultiplied.Rgba(240, 140, 90) : Premultiplied.Rgba(120, 220, 160));
     }
 
-    private static void DrawStatus(ChromeText text, DeviceMotion motion, TouchEmulator touches, Vector2 at)
+    private void DrawTooltip(ChromeText text, PanelButton button, string line)
     {
-        var a = motion.Acceleration;
-        var state = (motion.FaceDown ? "face down" : "face up") + (motion.UpsideDown ? ", upside down" : "") + (touches.HasPinnedFinger ? ", pinned finger" : "");
-        text.Draw($"{state}   g {a.X:0.0} {a.Y:0.0} {a.Z:0.0}", at, 13, Dim);
-    }
-
-    private void DrawTooltip(ChromeText text, PanelButton button)
-    {
-        var line = $"{button.Control.Action}: {button.Control.Keys}";
         var size = text.Measure(line, 14);
         var x = Math.Clamp(button.Bounds.X + button.Bounds.Width / 2f - size.X / 2f, 4, Math.Max(4, _windowWidth - size.X - 14));
         var y = button.Bounds.Y - size.Y - 14;

@@ -102,5 +102,16 @@ public sealed class RaylibDeviceReader : IDeviceReader
 
     private bool Pressed(KeyboardKey key) => !KeyboardBlocked && Keys.Contains(key);
 
-    private int Count(params KeyboardKey[] keys) => keys.Count(Pressed);
+    private int Count(params ReadOnlySpan<KeyboardKey> keys)
+    {
+        var count = 0;
+        foreach (var key in keys)
+        {
+            if (Pressed(key))
+            {
+                count++;
+            }
+        }
+        return count;
+    }
 }

@@ -9,11 +9,20 @@ namespace Riddlebox.Desktop.Rendering;
 /// Text of the desktop's own controls (device panel, help, hints), rasterised through SkiaSharp with
 /// the game's bundled fonts at the exact pixel size, cached per (text, size, colour).
 /// </summary>
+/// <remarks>
+/// The chrome draws the same few lines every frame, so fonts and measurements are kept too: a steady
+/// frame measures and draws without allocating.
+/// </remarks>
 public sealed class ChromeText : IDisposable
 {
     private readonly SKTypeface _typeface;
     private readonly SKTypeface _fallback;
     private readonly TextureCache<(string, int, uint)> _cache = new(600);
+    private readonly Dictionary<(bool Fallback, int Size), SKFont> _fonts = new();
+    private readonly Dictionary<(string, int), (Vector2 Size, bool Fallback)> _measured = new();
+
+    // Lines that change (a live reading) would otherwise be remembered for ever.
+    private const int MeasuredKept = 2000;
 
     /// <summary>Uses the game's own fonts (the typefaces stay the library's).</summary>
     public ChromeText(FontLibrary fonts)
@@ -22,10 +31,23 @@ public sealed class ChromeText : IDisposable
         _fallback = fonts.Fallback;
     }
 
-    public Vector2 Measure(string text, int pixelSize)
+    public Vector2 Measure(string text, int pixelSize) => Measured(text, pixelSize).Size;
+
+    private (Vector2 Size, bool Fallback) Measured(string text, int pixelSize)
     {
-        using var font = Font(text, pixelSize);
-        return new Vector2(MathF.Ceiling(font.MeasureText(text)), MathF.Ceiling(font.Spacing));
+        if (_measured.TryGetValue((text, pixelSize), out var known))
+        {
+            return known;
+        }
+        var fallback = !Font(false, pixelSize).ContainsGlyphs(text);
+        var font = Font(fallback, pixelSize);
+        var measured = (new Vector2(MathF.Ceiling(font.MeasureText(text)), MathF.Ceiling(font.Spacing)), fallback);
+        if (_measured.Count >= MeasuredKept)
+        {
+            _measured.Clear();
+        }
+        _measured[(text, pixelSize)] = measured;
+        return measured;
     }
 
     /// <summary>Draws one line with its top-left at <paramref name="topLeft"/> (window pixels).</summary>
@@ -36,7 +58,11 @@ public sealed class ChromeText : IDisposable
             return;
         }
         var key = (text, pixelSize, (uint)(colour.R << 24 | colour.G << 16 | colour.B << 8 | colour.A));
-        var texture = _cache.Get(key, k => Make(k.Item1, k.Item2, colour));
+        if (!_cache.TryGet(key, out var texture))
+        {
+            texture = Make(text, pixelSize, colour);
+            _cache.Add(key, texture);
+        }
         Raylib.DrawTexture(texture, (int)MathF.Round(topLeft.X), (int)MathF.Round(topLeft.Y), Color.White);
     }
 
@@ -44,14 +70,22 @@ public sealed class ChromeText : IDisposable
 
     public void Clear() => _cache.Clear();
 
-    public void Dispose() => _cache.Dispose();
+    public void Dispose()
+    {
+        _cache.Dispose();
+        foreach (var font in _fonts.Values)
+        {
+            font.Dispose();
+        }
+        _fonts.Clear();
+    }
 
     private Texture2D Make(string text, int pixelSize, Color colour)
     {
-        var size = Measure(text, pixelSize);
+        var (size, fallback) = Measured(text, pixelSize);
+        var font = Font(fallback, pixelSize);
         return SkiaUpload.Rasterise((int)size.X + 2, (int)size.Y + 2, canvas =>
         {
-            using var font = Font(text, pixelSize);
             // Colours arrive premultiplied; Skia wants them straight.
             var a = colour.A / 255f;
             byte Un(byte v) => a <= 0 ? (byte)0 : (byte)Math.Min(255, MathF.Round(v / a));
@@ -60,17 +94,18 @@ public sealed class ChromeText : IDisposable
         });
     }
 
-    private SKFont Font(string text, int pixelSize)
+    private SKFont Font(bool fallback, int pixelSize)
     {
-        var font = new SKFont(_typeface, pixelSize);
-        if (!font.ContainsGlyphs(text))
+        if (!_fonts.TryGetValue((fallback, pixelSize), out var font))
         {
-            font.Dispose();
-            font = new SKFont(_fallback, pixelSize);
+            font = new SKFont(fallback ? _fallback : _typeface, pixelSize)
+            {
+                Edging = SKFontEdging.Antialias,
+                Subpixel = true,
+                Hinting = SKFontHinting.Slight,
+            };
+            _fonts[(fallback, pixelSize)] = font;
         }
-        font.Edging = SKFontEdging.Antialias;
-        font.Subpixel = true;
-        font.Hinting = SKFontHinting.Slight;
         return font;
     }
 }

@@ -139,7 +139,7 @@ public sealed class SceneRenderer : IDisposable
         if (_hashing)
         {
             _hash.Add(new PixelRect(x, y, width, height));
-            _hash.Add(colour);
+            _hash.Add(Packed(colour));
             return;
         }
         Raylib.DrawRectangle(x, y, width, height, colour);
@@ -152,7 +152,7 @@ public sealed class SceneRenderer : IDisposable
             _hash.Add(a);
             _hash.Add(b);
             _hash.Add(width);
-            _hash.Add(colour);
+            _hash.Add(Packed(colour));
             return;
         }
         Raylib.DrawLineEx(a, b, width, colour);
@@ -164,11 +164,14 @@ public sealed class SceneRenderer : IDisposable
         {
             _hash.Add(centre);
             _hash.Add(radius);
-            _hash.Add(colour);
+            _hash.Add(Packed(colour));
             return;
         }
         Raylib.DrawCircleV(centre, radius, colour);
     }
+
+    // Raylib's colour has no equality of its own; hashed as it is it would be boxed every time.
+    private static uint Packed(RayColor c) => (uint)(c.R << 24 | c.G << 16 | c.B << 8 | c.A);
 
     private void Scissor(PixelRect r)
     {
@@ -437,14 +440,14 @@ public sealed class SceneRenderer : IDisposable
         if (_hashing)
         {
             _hash.Add(textureId);
-            _hash.Add(tint);
+            _hash.Add(Packed(tint));
             for (var i = 0; i < points.Count; i++)
             {
                 _hash.Add(points[i]);
                 _hash.Add(uv[i]);
                 if (colours is not null)
                 {
-                    _hash.Add(colours[i]);
+                    _hash.Add(Packed(colours[i]));
                 }
             }
             return;
@@ -664,7 +667,7 @@ public sealed class SceneRenderer : IDisposable
             _hash.Add(p2);
             _hash.Add(wa);
             _hash.Add(wb);
-            _hash.Add(colour);
+            _hash.Add(Packed(colour));
             return;
         }
         var white = _atlas.White;

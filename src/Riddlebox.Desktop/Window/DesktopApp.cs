@@ -72,6 +72,16 @@ public sealed class DesktopApp
         scene.InputSource = _input;
     }
 
+    /// <summary>The F1 help is showing.</summary>
+    public bool HelpOpen
+    {
+        get => _help.Open;
+        set => _help.Open = value;
+    }
+
+    /// <summary>Draws every frame, also one that would look like the last (benchmarks measure drawn frames so).</summary>
+    public bool DrawEveryFrame { get; set; }
+
     /// <summary>The window opened; false when there is no display to open it on.</summary>
     public static bool TryOpenWindow(int width, int height)
     {
@@ -139,6 +149,7 @@ public sealed class DesktopApp
         {
             var dt = (float)Math.Clamp(_pacer.BeginFrame(), 0.0, LongestFrame);
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var rasterisedBefore = renderer.TexturesCreated;
             var resized = Arrange(renderer, text);
             HandleWindowKeys();
             ReadPanel(dt);
@@ -155,7 +166,7 @@ public sealed class DesktopApp
             var last = _options.Frames is { } n && frames >= n;
             var screenshot = last ? _options.Screenshot : null;
             renderer.RealTime = Raylib.GetTime();
-            var drawn = _redraw.ShouldDraw(Fingerprint(renderer), _pacer.FrameStart, force: frames == 1 || resized || screenshot is not null);
+            var drawn = _redraw.ShouldDraw(Fingerprint(renderer), _pacer.FrameStart, force: frames == 1 || resized || screenshot is not null || DrawEveryFrame);
             if (drawn)
             {
                 DrawFrame(text, renderer, screenshot);
@@ -181,7 +192,7 @@ public sealed class DesktopApp
                 return;
             }
             if (_observer is not null
-                && !_observer(new FrameReport(frames, drawn, _pacer.Elapsed(), GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _scene)))
+                && !_observer(new FrameReport(frames, drawn, _pacer.Elapsed(), GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, renderer.TexturesCreated - rasterisedBefore, _scene, this)))
             {
                 return;
             }

@@ -10,4 +10,5 @@ namespace Riddlebox.Desktop.Window;
 /// <param name="Drawn">false when the frame would have looked like the last one and was not drawn</param>
 /// <param name="WorkSeconds">devices, tick, drawing and the swap: everything but the wait for the next beat</param>
 /// <param name="AllocatedBytes">managed memory this thread allocated during the frame's work</param>
-public readonly record struct FrameReport(int Frame, bool Drawn, double WorkSeconds, long AllocatedBytes, Scene Scene);
+/// <param name="Rasterised">pictures of the scene rasterised during the frame</param>
+public readonly record struct FrameReport(int Frame, bool Drawn, double WorkSeconds, long AllocatedBytes, int Rasterised, Scene Scene, DesktopApp App);

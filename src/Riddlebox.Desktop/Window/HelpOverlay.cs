@@ -20,8 +20,12 @@ public sealed class HelpOverlay
         Raylib.DrawRectangle(0, 0, windowWidth, windowHeight, Premultiplied.Rgba(8, 10, 16, 225));
         var size = windowWidth < 520 ? 13 : 16;
         var line = size + 9;
-        var keysWidth = Controls.All.Max(c => text.Measure(c.Keys, size).X);
-        var actionWidth = Controls.All.Max(c => text.Measure(c.Action, size).X);
+        float keysWidth = 0, actionWidth = 0;
+        for (var i = 0; i < Controls.All.Count; i++)
+        {
+            keysWidth = MathF.Max(keysWidth, text.Measure(Controls.All[i].Keys, size).X);
+            actionWidth = MathF.Max(actionWidth, text.Measure(Controls.All[i].Action, size).X);
+        }
         var total = keysWidth + 24 + actionWidth;
         var x = Math.Max(12, (windowWidth - total) / 2);
         var y = Math.Max(12, (windowHeight - (Controls.All.Count + 3) * line) / 2);
@@ -29,8 +33,9 @@ public sealed class HelpOverlay
         var keyInk = Premultiplied.Rgba(140, 190, 255);
         text.Draw("Controls", new Vector2(x, y), size + 6, ink);
         y += line * 2;
-        foreach (var control in Controls.All)
+        for (var i = 0; i < Controls.All.Count; i++)
         {
+            var control = Controls.All[i];
             text.Draw(control.Keys, new Vector2(x, y), size, keyInk);
             text.Draw(control.Action, new Vector2(x + keysWidth + 24, y), size, ink);
             y += line;
