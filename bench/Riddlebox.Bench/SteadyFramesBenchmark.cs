@@ -13,16 +13,18 @@ namespace Riddlebox.Bench;
 public sealed class SteadyFramesBenchmark : IBenchmark
 {
     private const int SettleFrames = 90;
-    private const int MeasuredFrames = 240;
+    private const int DefaultMeasuredFrames = 240;
 
     public string Name => "steady-frames";
 
-    public string Description => "bytes allocated per steady drawn frame: home, level list, every level, help (goal 0; display needed; --allocations)";
+    public string Description => "bytes allocated per steady drawn frame: home, level list, every level, help (goal 0; display needed; --frames N, --allocations)";
 
     public int Run(string[] args)
     {
-        var results = new List<(string Scene, double Bytes, double WorkMs)>();
+        var results = new List<(string Scene, double Bytes, double WorkMs, int Allocating, long Largest)>();
         using var sampler = args.Contains("--allocations") ? new AllocationSampler() : null;
+        var at = Array.IndexOf(args, "--frames");
+        var measuredFrames = at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out var n) ? n : DefaultMeasuredFrames;
         var driver = new GameDriver();
         IEnumerable<int> Script(GameDriver d)
         {
@@ -57,7 +59,7 @@ public sealed class SteadyFramesBenchmark : IBenchmark
             {
                 sampler.Enabled = true;
             }
-            yield return MeasuredFrames;
+            yield return measuredFrames;
             d.Recording = false;
             if (sampler is not null)
             {
@@ -65,7 +67,8 @@ public sealed class SteadyFramesBenchmark : IBenchmark
                 sampler.Print(name);
             }
             var frames = d.Recorded;
-            results.Add((name, frames.Average(f => (double)f.AllocatedBytes), new Spread(frames.Select(f => f.WorkSeconds * 1000)).Median));
+            results.Add((name, frames.Average(f => (double)f.AllocatedBytes), new Spread(frames.Select(f => f.WorkSeconds * 1000)).Median,
+                frames.Count(f => f.AllocatedBytes > 0), frames.Max(f => f.AllocatedBytes)));
         }
         var code = driver.Run(Script);
         if (code != 0)
@@ -73,10 +76,11 @@ public sealed class SteadyFramesBenchmark : IBenchmark
             Console.Error.WriteLine($"steady-frames: the game exited {code}");
             return code;
         }
-        Console.WriteLine($"steady-frames ({MeasuredFrames} drawn frames each after {SettleFrames} to settle; device panel drawn)");
-        foreach (var (scene, bytes, ms) in results)
+        Console.WriteLine($"steady-frames ({measuredFrames} drawn frames each after {SettleFrames} to settle; device panel drawn)");
+        foreach (var (scene, bytes, ms, allocating, largest) in results)
         {
-            Console.WriteLine($"  {scene,-28} {bytes,8:0.#} bytes per frame (goal 0: {Spread.Verdict(bytes == 0)})   frame work median {ms:0.00} ms");
+            var which = allocating > 0 ? $", in {allocating} frames (at most {largest} bytes)" : "";
+            Console.WriteLine($"  {scene,-28} {bytes,8:0.#} bytes per frame{which} (goal 0: {Spread.Verdict(bytes == 0)})   frame work median {ms:0.00} ms");
         }
         return results.All(r => r.Bytes == 0) ? 0 : 1;
     }
