@@ -12,7 +12,9 @@ namespace Riddlebox.Bench;
 /// </summary>
 public sealed class SteadyFramesBenchmark : IBenchmark
 {
-    private const int SettleFrames = 90;
+    // Long enough for the home view's opening animation to end and for the runtime to finish compiling
+    // the frame's code at its final tier.
+    private const int SettleFrames = 180;
     private const int DefaultMeasuredFrames = 240;
 
     public string Name => "steady-frames";
@@ -29,6 +31,9 @@ public sealed class SteadyFramesBenchmark : IBenchmark
         IEnumerable<int> Script(GameDriver d)
         {
             d.Last.App.DrawEveryFrame = true;
+            // The banner is asked for again every 30 seconds: an advert request, not a steady frame. The
+            // banner on screen stays.
+            Singleton.Instance.CancelInvoke(nameof(Singleton.RepeatBlanner));
             foreach (var step in Measure(d, "home view", () => { }))
             {
                 yield return step;

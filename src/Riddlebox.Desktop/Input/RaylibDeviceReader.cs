@@ -64,8 +64,10 @@ public sealed class RaylibDeviceReader : IDeviceReader
         var text = "";
         if (!KeyboardBlocked)
         {
-            foreach (var (raylibKey, key) in KeyboardMap.Keys)
+            // Indexed: a foreach over the list's interface would cost an enumerator every frame.
+            for (var i = 0; i < KeyboardMap.Keys.Count; i++)
             {
+                var (raylibKey, key) = KeyboardMap.Keys[i];
                 if (Keys.PressedOrRepeated(raylibKey))
                 {
                     _keys.Add(key);
