@@ -34,6 +34,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextureAtlas _atlas = new();
     private readonly Dictionary<(Sprite, int, int), AtlasImage> _sprites = new();
     private readonly Dictionary<(TextLayoutResult, float), (AtlasImage Image, Rect Bounds)> _texts = new();
+    private readonly Dictionary<TextLayoutResult, Rect> _textBounds = new();
+    private const int MaxTextBounds = 4096;
     private int _generation;
     private readonly List<Vector2> _local = new();
     private readonly List<Vector2> _window = new();
@@ -196,6 +198,7 @@ public sealed class SceneRenderer : IDisposable
             _generation = _atlas.Generation;
             _sprites.Clear();
             _texts.Clear();
+            _textBounds.Clear();
         }
     }
 
@@ -319,6 +322,15 @@ public sealed class SceneRenderer : IDisposable
 
     // ---- images ---------------------------------------------------------------------------
 
+    // A picture or text wholly outside the clip (a tile scrolled out of its list, say) is neither drawn
+    // nor rasterised.
+    private bool OutsideClip(RectTransform t, Rect local, Camera? camera)
+    {
+        var clip = _clips.Peek();
+        var bounds = Bounds(t, local, camera);
+        return bounds.X >= clip.Right || bounds.Right <= clip.X || bounds.Y >= clip.Bottom || bounds.Bottom <= clip.Y;
+    }
+
     private void DrawImage(Image image)
     {
         var colour = image.DrawColor;
@@ -335,6 +347,10 @@ public sealed class SceneRenderer : IDisposable
         }
         var camera = CameraFor(image);
         var t = image.Transform;
+        if (OutsideClip(t, rect, camera))
+        {
+            return;
+        }
         image.GetVisiblePolygon(_local);
         if (_local.Count < 3)
         {
@@ -490,6 +506,20 @@ public sealed class SceneRenderer : IDisposable
         }
         var camera = CameraFor(label);
         var t = label.Transform;
+        if (!_textBounds.TryGetValue(layout, out var glyphs))
+        {
+            glyphs = TextBounds(layout, label.Transform.Rect, label.FontSize);
+            // Texts that keep changing (a countdown) would otherwise pile up here.
+            if (_textBounds.Count >= MaxTextBounds)
+            {
+                _textBounds.Clear();
+            }
+            _textBounds[layout] = glyphs;
+        }
+        if (OutsideClip(t, glyphs, camera))
+        {
+            return;
+        }
         var origin = ToWindow(t, Vector2.Zero, camera);
         var unitX = ToWindow(t, Vector2.UnitX, camera) - origin;
         var scale = RasterSize.QuantiseScale(unitX.Length());
@@ -500,8 +530,7 @@ public sealed class SceneRenderer : IDisposable
         var key = (layout, scale);
         if (!_texts.TryGetValue(key, out var text))
         {
-            var measured = TextBounds(layout, label.Transform.Rect, label.FontSize);
-            text = (RasteriseText(layout, scale, measured), measured);
+            text = (RasteriseText(layout, scale, glyphs), glyphs);
             _texts[key] = text;
         }
         var (picture, bounds) = text;
