@@ -33,7 +33,7 @@ public sealed class GameDriver
         // The first-start hint would count down over the first seconds; it is shown once per data folder.
         File.WriteAllText(Path.Combine(data, "desktop-hint-shown"), "");
         _script = script(this).GetEnumerator();
-        string[] args = [.. options, "--size", $"{DesktopStartupBenchmark.WindowWidth}x{DesktopStartupBenchmark.WindowHeight}", "--data-dir", data];
+        string[] args = options.Contains("--size") ? [.. options, "--data-dir", data] : [.. options, "--size", $"{DesktopStartupBenchmark.WindowWidth}x{DesktopStartupBenchmark.WindowHeight}", "--data-dir", data];
         return Launcher.Run(args, TextWriter.Null, Console.Error, Observe);
     }
 
