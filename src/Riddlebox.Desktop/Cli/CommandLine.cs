@@ -107,6 +107,26 @@ public static class CommandLine
         return options;
     }
 
+    /// <summary>Why the --screenshot file cannot be written where it is asked for, or null; checked before the run, not after it.</summary>
+    public static string? ScreenshotProblem(string? file)
+    {
+        if (file is null)
+        {
+            return null;
+        }
+        var full = Path.GetFullPath(file);
+        if (Directory.Exists(full))
+        {
+            return $"option --screenshot: '{file}' is a folder; give the name of a .png file to write";
+        }
+        var folder = Path.GetDirectoryName(full);
+        if (folder is not null && !Directory.Exists(folder))
+        {
+            return $"option --screenshot: the folder '{folder}' does not exist";
+        }
+        return null;
+    }
+
     private static int Number(string option, string text, int min, int max)
     {
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < min || n > max)

@@ -30,6 +30,11 @@ public static class Launcher
             output.WriteLine(CommandLine.Usage);
             return ExitCode.Ok;
         }
+        if (CommandLine.ScreenshotProblem(options.Screenshot) is { } screenshot)
+        {
+            error.WriteLine($"riddlebox: {screenshot}");
+            return ExitCode.BadOption;
+        }
 
         var assets = ResourceManager.FindAssetsRoot();
         if (assets is null)
@@ -47,6 +52,16 @@ public static class Launcher
         try
         {
             return RunScene(options, assets, dataFolder, error, observer);
+        }
+        catch (DataFolderException ex)
+        {
+            error.WriteLine($"riddlebox: {ex.Message}");
+            return ExitCode.DataFolderUnusable;
+        }
+        catch (BrokenAssetException ex)
+        {
+            error.WriteLine($"riddlebox: {ex.Message}");
+            return ExitCode.Failed;
         }
         catch (Exception ex)
         {
@@ -79,7 +94,7 @@ public static class Launcher
             {
                 session.Scene.Tick(FrameTime);
             }
-            return GameExit(error, ExitCode.Ok);
+            return GameExit(error, ExitCode.Ok, options, session);
         }
 
         if (!SceneLoader.Exists(assets, options.Scene, out var missing))
@@ -91,6 +106,11 @@ public static class Launcher
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             error.WriteLine("riddlebox: no display to open the window on (DISPLAY is not set); use --headless --frames N to run without one");
+            return ExitCode.NoDisplay;
+        }
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && !XDisplayProbe.CanConnect())
+        {
+            error.WriteLine($"riddlebox: no X server answers on the display '{Environment.GetEnvironmentVariable("DISPLAY")}' (DISPLAY); start one, or use --headless --frames N to run without one");
             return ExitCode.NoDisplay;
         }
 
@@ -115,7 +135,15 @@ public static class Launcher
         StartupTrace.Mark("window open");
         if (windowOpen)
         {
-            DrawingWarmup.Run(assets, fonts.GetAwaiter().GetResult());
+            try
+            {
+                DrawingWarmup.Run(assets, SceneSession.AwaitFonts(fonts));
+            }
+            catch (BrokenAssetException)
+            {
+                Raylib_cs.Raylib.CloseWindow();
+                throw;
+            }
             StartupTrace.Mark("drawing warmed");
         }
         SceneSession built;
@@ -151,15 +179,26 @@ public static class Launcher
             var (dw, dh) = DesktopApp.DefaultWindowSize();
             Raylib_cs.Raylib.SetWindowSize(dw, dh);
         }
-        return GameExit(error, new DesktopApp(ready.Scene, options, dataFolder, ready.Audio, observer).Run());
+        return GameExit(error, new DesktopApp(ready.Scene, options, dataFolder, ready.Audio, observer).Run(), options, ready);
     }
 
-    // A game that could not start showed why on screen; the exit status and one line say it too.
-    private static int GameExit(TextWriter error, int code)
+    // A game that could not start showed why on screen; the exit status and one line say it too. A
+    // checked run (--frames) also fails on any error logged on the way, so a broken asset cannot pass.
+    private static int GameExit(TextWriter error, int code, DesktopOptions options, SceneSession session)
     {
-        if (code == ExitCode.Ok && SceneLoader.GameStartupError is { } why)
+        if (code != ExitCode.Ok)
+        {
+            return code;
+        }
+        if (SceneLoader.GameStartupError is { } why)
         {
             error.WriteLine($"riddlebox: the game could not start: {why}");
+            return ExitCode.Failed;
+        }
+        if (options.Frames is not null && session.Errors.Count > 0)
+        {
+            var more = session.Errors.Count == 1 ? "" : $" and {session.Errors.Count - 1} more";
+            error.WriteLine($"riddlebox: the run reported an error: {session.Errors.First}{more} (see the log)");
             return ExitCode.Failed;
         }
         return code;

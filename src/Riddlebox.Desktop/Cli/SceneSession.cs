@@ -30,17 +30,31 @@ public sealed class SceneSession : IDisposable
 
     public Scene Scene { get; }
 
+    /// <summary>The errors logged so far: a broken asset, a level that could not be built, a write that failed.</summary>
+    public ErrorTally Errors { get; private init; } = new();
+
     /// <summary>The sound device; null when running headless (the scene then has a silent backend).</summary>
     public RaylibAudioBackend? Audio { get; }
 
-    /// <param name="fonts">the game's fonts when they were loaded already (the scene loads them on first use otherwise)</param>
+    /// <param name="fonts">the game's fonts when they are being loaded already (else they are loaded here)</param>
+    /// <exception cref="BrokenAssetException">a font is missing or damaged: no text could be drawn.</exception>
+    /// <exception cref="DataFolderException">the log file or the preference store cannot be used.</exception>
     public static SceneSession Create(DesktopOptions options, string assets, string dataFolder, TextWriter error, bool withSound, Task<FontLibrary>? fonts = null)
     {
-        var logFile = FileLogSink.InFolder(dataFolder);
+        var errors = new ErrorTally();
+        FileLogSink logFile;
+        try
+        {
+            logFile = FileLogSink.InFolder(dataFolder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderException($"cannot write the log file {Path.Combine(dataFolder, FileLogSink.DefaultFileName)}: {ex.Message}", ex);
+        }
         var scene = EngineSetup.CreateScene(new EngineOptions
         {
             AssetsRoot = assets,
-            LogSinks = [logFile, new WarningConsoleSink(error)],
+            LogSinks = [logFile, new WarningConsoleSink(error), errors],
             // Scenes bring their own event system, as the game's start scene does.
             CreateEventSystem = false,
         });
@@ -63,12 +77,23 @@ public sealed class SceneSession : IDisposable
         }
         StartupTrace.Mark("scene template parsed");
         // Objects of the scene may lay out text as they are made; the fonts are in place by then.
-        if (fonts is not null)
-        {
-            scene.Services.Set(fonts.GetAwaiter().GetResult());
-        }
+        // Loaded and checked here, not on first use: a font that cannot draw must stop the start with
+        // its name, not leave every label blank.
+        scene.Services.Set(AwaitFonts(fonts ?? Task.Run(() => FontLibrary.Load(assets))));
         StartupTrace.Mark("fonts joined");
-        var prefs = opening.GetAwaiter().GetResult();
+        SqlitePreferenceStore prefs;
+        try
+        {
+            prefs = opening.GetAwaiter().GetResult();
+        }
+        catch (IOException ex)
+        {
+            audio?.Dispose();
+            logFile.Dispose();
+            // A full disk or an unusable store file: progress could not be kept, so the game does not start
+            // as if it could.
+            throw new DataFolderException($"cannot keep progress: {ex.Message}", ex);
+        }
         StartupTrace.Mark("prefs joined");
         scene.Services.Set<IPreferenceStore>(prefs);
         var platform = new DesktopPlatform(scene.Log, dataFolder);
@@ -79,7 +104,20 @@ public sealed class SceneSession : IDisposable
         scene.Services.Set<IPlatform>(platform);
         scene.Services.Set(new GameLaunchOptions { Language = options.Language, Level = options.Level });
         scene.Log.Info($"start: assets {assets}, data {dataFolder}, scene {options.Scene}");
-        return new SceneSession(scene, logFile, prefs, audio);
+        return new SceneSession(scene, logFile, prefs, audio) { Errors = errors };
+    }
+
+    /// <summary>The fonts, or the reason they cannot be used as a <see cref="BrokenAssetException"/>.</summary>
+    public static FontLibrary AwaitFonts(Task<FontLibrary> fonts)
+    {
+        try
+        {
+            return fonts.GetAwaiter().GetResult();
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or InvalidDataException)
+        {
+            throw new BrokenAssetException(ex.Message, ex);
+        }
     }
 
     public void Dispose()

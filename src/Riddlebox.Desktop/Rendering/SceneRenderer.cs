@@ -45,6 +45,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Camera> _cameras = new();
     private readonly Stack<PixelRect> _clips = new();
     private readonly List<Vector2> _line = new();
+    private readonly List<float> _lineWidths = new();
+    private readonly List<Vector2> _lineQuads = new();
     private PixelRect _game;
     private Scene? _scene;
     // While fingerprinting, every draw call is folded into the hash instead of being sent.
@@ -158,18 +160,6 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         Raylib.DrawLineEx(a, b, width, colour);
-    }
-
-    private void Disc(Vector2 centre, float radius, RayColor colour)
-    {
-        if (_hashing)
-        {
-            _hash.Add(centre);
-            _hash.Add(radius);
-            _hash.Add(Packed(colour));
-            return;
-        }
-        Raylib.DrawCircleV(centre, radius, colour);
     }
 
     // Raylib's colour has no equality of its own; hashed as it is it would be boxed every time.
@@ -656,47 +646,28 @@ public sealed class SceneRenderer : IDisposable
         }
         var camera = CameraFor(line);
         var t = line.Transform;
-        _line.Clear();
-        foreach (var p in line.Points)
-        {
-            var world = line.UseWorldSpace ? new Vector3(p, 0) : t.TransformPoint(new Vector3(p, 0));
-            _line.Add(Letterbox.ScreenToWindow(_game, UIGeometry.WorldToScreen(_scene!, world, camera)));
-        }
         // Widths: canvas units in world space, else local units scaled with the object.
         var unit = line.UseWorldSpace
             ? _scene!.Screen.ScaleFactor
             : Vector2.Distance(ToWindow(t, Vector2.Zero, camera), ToWindow(t, Vector2.UnitX, camera));
+        _line.Clear();
+        _lineWidths.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            var p = line.Points[i];
+            var world = line.UseWorldSpace ? new Vector3(p, 0) : t.TransformPoint(new Vector3(p, 0));
+            _line.Add(Letterbox.ScreenToWindow(_game, UIGeometry.WorldToScreen(_scene!, world, camera)));
+            _lineWidths.Add(line.WidthAt(i) * unit);
+        }
+        LineStrip.Build(_line, _lineWidths, _lineQuads);
         var colour = Premultiplied.From(line.DrawColor);
-        for (var i = 0; i + 1 < count; i++)
-        {
-            var w0 = line.WidthAt(i) * unit;
-            var w1 = line.WidthAt(i + 1) * unit;
-            Segment(_line[i], _line[i + 1], w0, w1, colour);
-            // Round joints hide the notches between segments of a bent line.
-            Disc(_line[i + 1], w1 / 2f, colour);
-        }
-        Disc(_line[0], line.WidthAt(0) * unit / 2f, colour);
-    }
-
-    private void Segment(Vector2 a, Vector2 b, float wa, float wb, RayColor colour)
-    {
-        var d = b - a;
-        if (d.LengthSquared() < 1e-6f)
-        {
-            return;
-        }
-        var n = Vector2.Normalize(new Vector2(-d.Y, d.X));
-        var p0 = a + n * (wa / 2);
-        var p1 = a - n * (wa / 2);
-        var p2 = b - n * (wb / 2);
-        var p3 = b + n * (wb / 2);
         if (_hashing)
         {
-            _hash.Add(p0);
-            _hash.Add(p2);
-            _hash.Add(wa);
-            _hash.Add(wb);
             _hash.Add(Packed(colour));
+            foreach (var corner in _lineQuads)
+            {
+                _hash.Add(corner);
+            }
             return;
         }
         var white = _atlas.White;
@@ -704,10 +675,10 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetTexture(white.TextureId);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
-        foreach (var p in (ReadOnlySpan<Vector2>)[p0, p1, p2, p3])
+        foreach (var corner in _lineQuads)
         {
             Rlgl.TexCoord2f(uv.X, uv.Y);
-            Rlgl.Vertex2f(p.X, p.Y);
+            Rlgl.Vertex2f(corner.X, corner.Y);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);

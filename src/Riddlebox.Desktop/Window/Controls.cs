@@ -22,6 +22,9 @@ public static class Controls
     // Some puzzles are solved only by moving the phone or holding on with two fingers; these say how.
     public static readonly Control HoldTwo = new("Puzzle: hold two things at once", "Right-click one to pin a finger, hold the other");
     public static readonly Control TurnOverAndBack = new("Puzzle: turn the phone over and back", "F, then F again");
+    public static readonly Control TurnRound = new("Puzzle: turn something round", "Hold it with the left button, circle the mouse");
+    // A rub counts only strokes that move fast: a slow drag to and fro is not taken for rubbing.
+    public static readonly Control Rub = new("Puzzle: rub something", "Drag fast to and fro across it");
     public static readonly Control Help = new("Show / hide this help", "F1");
     public static readonly Control FullScreen = new("Full screen", "F11");
 
@@ -29,6 +32,6 @@ public static class Controls
     [
         Touch, Pin, Spread, Twist, WheelSpread, WheelTwist,
         TiltLeft, TiltRight, TiltForward, TiltBack, Flip, UpsideDown, Shake,
-        VolumeUp, VolumeDown, Typing, HoldTwo, TurnOverAndBack, Help, FullScreen,
+        VolumeUp, VolumeDown, Typing, HoldTwo, TurnOverAndBack, TurnRound, Rub, Help, FullScreen,
     ];
 }

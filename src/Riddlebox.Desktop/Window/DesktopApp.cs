@@ -24,6 +24,14 @@ public sealed class DesktopApp
     public const string MarkFirstFrameVariable = "RIDDLEBOX_MARK_FIRST_FRAME";
 
     /// <summary>
+    /// When this environment variable is "1" the program writes the line "frame" to standard output
+    /// after every frame (drawn, or left as it was because nothing on it changed), so a test driving the
+    /// window from outside can wait until the input it sent has been taken in and drawn, however slow
+    /// the machine is.
+    /// </summary>
+    public const string MarkFramesVariable = "RIDDLEBOX_MARK_FRAMES";
+
+    /// <summary>
     /// How the window is opened. No multisampling: every picture and glyph arrives antialiased from
     /// SkiaSharp and turned pictures get soft edges from their transparent border, so multisampling
     /// would only cost fill rate (a lot of it on software renderers).
@@ -145,6 +153,7 @@ public sealed class DesktopApp
         // has no swap).
         Raylib.SetTargetFPS(0);
         var frames = 0;
+        var markFrames = Environment.GetEnvironmentVariable(MarkFramesVariable) == "1";
         while (!Raylib.WindowShouldClose() && !QuitRequested() && !_stopRequested)
         {
             var dt = (float)Math.Clamp(_pacer.BeginFrame(), 0.0, LongestFrame);
@@ -183,6 +192,11 @@ public sealed class DesktopApp
             if (frames == 1 && Environment.GetEnvironmentVariable(MarkFirstFrameVariable) == "1")
             {
                 Console.Out.WriteLine("first-frame");
+                Console.Out.Flush();
+            }
+            if (markFrames)
+            {
+                Console.Out.WriteLine("frame");
                 Console.Out.Flush();
             }
             renderer.EndFrame();
@@ -284,18 +298,19 @@ public sealed class DesktopApp
     {
         _devices.Keys.Update();
         var helpWasOpen = _help.Open;
-        if (_devices.Keys.Contains(KeyboardKey.F1))
+        var window = WindowKeys.Apply(_devices.Keys.InOrder, _help.Open);
+        _help.Open = window.HelpOpen;
+        if (window.HelpToggled)
         {
-            _help.Toggle();
             _hint.Dismiss();
         }
-        else if (_help.Open && (_devices.Keys.Contains(KeyboardKey.Escape) || Raylib.IsMouseButtonPressed(MouseButton.Left)))
+        else if (_help.Open && Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
             _help.Open = false;
         }
         // The click or key that closes the help is spent on it; the game does not get it too.
         _closingHelp = helpWasOpen;
-        if (_devices.Keys.Contains(KeyboardKey.F11))
+        for (var i = 0; i < window.FullScreenToggles; i++)
         {
             Raylib.ToggleBorderlessWindowed();
         }

@@ -15,6 +15,9 @@ public sealed class FakePlatform(Log? log = null) : IPlatform
     /// <summary>The local date and time the game sees; set it or <see cref="Advance"/> it.</summary>
     public DateTime Now { get; set; } = new(2026, 12, 22, 12, 0, 0, DateTimeKind.Local);
 
+    /// <summary>The zone <see cref="Now"/> is read in; the machine's unless a test chooses one.</summary>
+    public TimeZoneInfo TimeZone { get; set; } = TimeZoneInfo.Local;
+
     public bool IsNetworkReachable { get; set; } = true;
 
     public string DataFolder { get; set; } = Path.Combine(Path.GetTempPath(), "riddlebox-fake-data");

@@ -17,6 +17,9 @@ public interface IPlatform
     /// <summary>Local date and time.</summary>
     DateTime Now { get; }
 
+    /// <summary>The time zone <see cref="Now"/> is read in; the machine's unless a host says otherwise.</summary>
+    TimeZoneInfo TimeZone => TimeZoneInfo.Local;
+
     /// <summary>Whether any network is reachable.</summary>
     bool IsNetworkReachable { get; }
 

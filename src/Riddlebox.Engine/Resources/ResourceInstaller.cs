@@ -22,7 +22,20 @@ public static class ResourceInstaller
     /// <summary>Registers the sprite, template and clip loaders on an existing manager.</summary>
     public static void Register(ResourceManager resources)
     {
-        resources.RegisterLoader(SpriteLoader.Extensions, SpriteLoader.Load);
+        // A broken picture is named and left out (a blank stands in for it, so an image shows nothing
+        // rather than a plain box): one bad file must not stop a view or a level.
+        resources.RegisterLoader(SpriteLoader.Extensions, (file, path) =>
+        {
+            try
+            {
+                return SpriteLoader.Load(file, path);
+            }
+            catch (InvalidDataException ex)
+            {
+                resources.Log.Error($"{ex.Message}; the picture is left out");
+                return SpriteLoader.Blank(path);
+            }
+        });
 
         // A template may name another template in a field; one that names itself, directly or through
         // others, would load forever.

@@ -20,9 +20,22 @@ public static class SpriteLoader
 
     public static Sprite LoadSvg(string file, string path)
     {
+        CheckSvg(file);
         using var svg = new SKSvg();
-        var source = svg.Load(file)
-            ?? throw new InvalidDataException($"{file}: not an SVG picture that can be drawn");
+        SKPicture? source;
+        try
+        {
+            source = svg.Load(file);
+        }
+        catch (Exception ex) when (ex is not InvalidDataException)
+        {
+            // The drawing library fails in its own ways on odd content; what matters is which file.
+            throw new InvalidDataException($"{file}: not an SVG picture that can be drawn ({ex.Message})", ex);
+        }
+        if (source is null)
+        {
+            throw new InvalidDataException($"{file}: not an SVG picture that can be drawn");
+        }
         var (width, height) = ReadNativeSize(file) ?? (source.CullRect.Width, source.CullRect.Height);
         if (width <= 0 || height <= 0)
         {
@@ -37,6 +50,14 @@ public static class SpriteLoader
         return new Sprite(path, width, height, picture, null);
     }
 
+    /// <summary>A sprite that draws nothing, standing in for a picture that could not be read.</summary>
+    public static Sprite Blank(string path)
+    {
+        using var recorder = new SKPictureRecorder();
+        recorder.BeginRecording(new SKRect(0, 0, 1, 1));
+        return new Sprite(path, 1, 1, recorder.EndRecording(), null);
+    }
+
     public static Sprite LoadPng(string file, string path)
     {
         using var data = SKData.Create(file)
@@ -44,6 +65,34 @@ public static class SpriteLoader
         var image = SKImage.FromEncodedData(data)
             ?? throw new InvalidDataException($"{file}: not a PNG picture that can be decoded");
         return new Sprite(path, image.Width, image.Height, null, image);
+    }
+
+    /// <summary>Reads the whole file as XML with an &lt;svg&gt; root, so that a cut-off, empty or binary file is named with its line.</summary>
+    private static void CheckSvg(string file)
+    {
+        try
+        {
+            if (new FileInfo(file).Length == 0)
+            {
+                throw new InvalidDataException($"{file}: the SVG file is empty");
+            }
+            using var reader = XmlReader.Create(file, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });
+            if (reader.MoveToContent() != XmlNodeType.Element || reader.LocalName != "svg")
+            {
+                throw new InvalidDataException($"{file}:{((IXmlLineInfo)reader).LineNumber}: not an SVG picture (the document starts with <{reader.LocalName}>, not <svg>)");
+            }
+            while (reader.Read())
+            {
+            }
+        }
+        catch (XmlException ex)
+        {
+            throw new InvalidDataException($"{file}:{ex.LineNumber}: not a readable SVG picture: {ex.Message}", ex);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidDataException($"{file}: cannot be read: {ex.Message}", ex);
+        }
     }
 
     /// <summary>Width and height of the SVG root element, or the viewBox size; null when neither is given.</summary>

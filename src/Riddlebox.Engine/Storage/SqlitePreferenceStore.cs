@@ -10,27 +10,44 @@ namespace Riddlebox.Engine.Storage;
 /// that was set before it died.
 /// </summary>
 /// <remarks>
-/// <para>Open order: the file is opened and checked (<c>PRAGMA integrity_check</c>); a file that is not a
-/// database, is damaged, or holds a table of another shape is moved aside to
-/// "&lt;name&gt;.corrupt-&lt;yyyyMMdd-HHmmss&gt;" (never over an existing file), a warning naming the new
-/// file goes to the log, and a fresh empty store starts in its place.</para>
+/// <para>Open order: the bytes of the file and of its write-ahead log and index are read first, then the
+/// file is opened and checked (<c>PRAGMA integrity_check</c>, the table's shape) without writing. A file
+/// that is not a database, is damaged, belongs to another program, or is missing or empty beside a
+/// write-ahead log that holds data is moved aside to "&lt;name&gt;.corrupt-&lt;yyyyMMdd-HHmmss&gt;" with
+/// its "-wal" and "-shm", exactly as they were found (never over an existing file; closing SQLite's
+/// connection would have folded the log into the damaged file). The game then goes on from the last
+/// good copy ("&lt;name&gt;.last-good", taken with SQLite's backup API after every clean open of a store
+/// that holds something), or from a fresh store when there is none; <see cref="Problem"/> says what
+/// happened, for the player to see.</para>
+/// <para>One odd row (NULL, a value out of range, an unknown type tag, text under an integer tag) is
+/// skipped with a warning naming its key; the other rows load. It stays in the file until that key is
+/// written again.</para>
 /// <para>Journal: write-ahead log with <c>synchronous=FULL</c>. The log keeps a commit to one append and
 /// one flush to disk; FULL makes that flush happen at every commit, so a set survives a power cut as well
 /// as a killed process. Preferences are written a few times a level, so the cost of a flush per write is
 /// cheap insurance for the player's progress.</para>
-/// <para>Main thread only. A file that cannot be opened at all (permissions, a locked folder) fails the
-/// constructor with an <see cref="IOException"/> naming the file. A write that fails later (a full disk)
-/// is logged as an error naming the file and the key, and the value is kept in memory for this run, so
-/// the game goes on.</para>
+/// <para>Main thread only. A file that cannot be opened at all (permissions, a locked folder, a full disk)
+/// fails the constructor with an <see cref="IOException"/> naming the file. A write that fails later (a
+/// full disk) is rolled back by SQLite, so the file stays sound; it is logged as an error naming the file
+/// and the key, <see cref="WriteFailed"/> is raised the first time, and the value is kept in memory for
+/// this run, so the game goes on.</para>
 /// </remarks>
 public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
 {
     /// <summary>The file name the game uses inside its data folder.</summary>
     public const string DefaultFileName = "prefs.db";
 
+    /// <summary>Beside the store file: the copy the game goes on from when the store is found damaged.</summary>
+    public const string LastGoodSuffix = ".last-good";
+
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
     private const string TableName = "prefs";
+    // A write-ahead log this long holds no frame, only its header.
+    private const int WalHeaderSize = 32;
+    // A preference store is a few pages; anything larger is read back from disk when it has to be moved.
+    private const long SnapshotLimit = 16 << 20;
+    private static readonly string[] Companions = ["-wal", "-shm"];
 
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _upsert;
@@ -40,12 +57,20 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
     private readonly SqliteParameter _upsertType;
     private readonly SqliteParameter _upsertValue;
     private readonly SqliteParameter _deleteKey;
+    private readonly List<string> _skipped = new();
+    private bool _writeFailed;
 
     /// <summary>Opens (or creates) the store file at <paramref name="path"/>; see the open order above.</summary>
     /// <param name="path">The store file; its folder is created when missing.</param>
     /// <param name="log">Receives the warnings: a damaged file moved aside, a value read as the wrong type.</param>
     /// <param name="now">The local clock used to name a file that is moved aside; the system clock by default.</param>
     public SqlitePreferenceStore(string path, Log log, Func<DateTime>? now = null)
+        : this(path, log, now, pageLimit: null)
+    {
+    }
+
+    /// <summary>As the public constructor, with the most pages the file may grow to, so tests can fill the "disk" at will.</summary>
+    internal SqlitePreferenceStore(string path, Log log, Func<DateTime>? now, int? pageLimit)
         : base(log)
     {
         FilePath = Path.GetFullPath(path);
@@ -60,6 +85,11 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
         }
 
         _connection = OpenChecked(log, now ?? (() => DateTime.Now));
+        if (pageLimit is { } limit)
+        {
+            using var cap = Command($"PRAGMA max_page_count = {limit}");
+            cap.ExecuteNonQuery();
+        }
 
         _upsert = Command($"INSERT INTO {TableName} (key, type, value) VALUES ($key, $type, $value) " +
                           "ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value");
@@ -94,6 +124,21 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
 
     /// <summary>Where a damaged file found at open was moved to, or null when the file was sound.</summary>
     public string? MovedAsidePath { get; private set; }
+
+    /// <summary>What was wrong with the file found at open, or null when it was sound.</summary>
+    public string? Problem { get; private set; }
+
+    /// <summary>When the last good copy the store went on from was taken, or null when it did not.</summary>
+    public DateTime? RestoredFrom { get; private set; }
+
+    /// <summary>The last good copy beside the store file.</summary>
+    public string LastGoodPath => FilePath + LastGoodSuffix;
+
+    /// <summary>Keys of rows skipped at open because their value could not be read.</summary>
+    public IReadOnlyList<string> SkippedKeys => _skipped;
+
+    /// <summary>Raised once, at the first write that fails, with the reason; later failures are only logged.</summary>
+    public event Action<string>? WriteFailed;
 
     public void Dispose()
     {
@@ -149,6 +194,11 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
         catch (SqliteException ex)
         {
             Log?.Error($"preference store {FilePath}: could not {what} ({ex.Message}); the change is kept for this run only");
+            if (!_writeFailed)
+            {
+                _writeFailed = true;
+                WriteFailed?.Invoke(ex.Message);
+            }
         }
     }
 
@@ -161,32 +211,66 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
 
     private SqliteConnection OpenChecked(Log log, Func<DateTime> now)
     {
+        var found = Snapshot.Take(FilePath);
         string? problem;
         SqliteConnection? connection = null;
-        try
+        if (found.OrphanLog)
         {
-            connection = Open();
-            problem = CheckAndLoad(connection);
+            // SQLite would start an empty database here and the log's frames would be lost with it.
+            problem = "the database file is missing or empty, but its write-ahead log holds data";
         }
-        catch (SqliteException ex) when (ex.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        else
         {
-            problem = ex.Message;
+            try
+            {
+                connection = Open();
+                problem = CheckAndLoad(connection);
+            }
+            catch (SqliteException ex) when (ex.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+            {
+                problem = ex.Message;
+            }
+            catch (SqliteException ex)
+            {
+                connection?.Dispose();
+                throw new IOException($"preference store {FilePath} could not be opened: {ex.Message}", ex);
+            }
+            if (problem is null)
+            {
+                try
+                {
+                    KeepLastGood(connection!);
+                }
+                catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
+                {
+                    connection!.Dispose();
+                    throw new IOException($"preference store {FilePath}: could not keep a copy of it in {LastGoodPath} ({ex.Message})", ex);
+                }
+                return connection!;
+            }
+            if (found.Complete)
+            {
+                connection?.Dispose();
+            }
+            else
+            {
+                // Too large to have been read whole: copy it from disk while the connection still
+                // holds it, before its closing can fold the log into the file.
+                found = found.ReadFromDisk(FilePath);
+                connection?.Dispose();
+            }
         }
-        catch (SqliteException ex)
-        {
-            connection?.Dispose();
-            throw new IOException($"preference store {FilePath} could not be opened: {ex.Message}", ex);
-        }
-        if (problem is null)
-        {
-            return connection!;
-        }
-        connection?.Dispose();
         ClearLoaded();
-
-        MovedAsidePath = MoveAside(now());
+        _skipped.Clear();
+        Problem = problem;
+        MovedAsidePath = MoveAside(found, now());
+        var fromCopy = TryLastGood(log);
+        if (fromCopy is not null)
+        {
+            log.Warning($"preference store {FilePath} could not be read ({problem}); it was moved to {MovedAsidePath} and the game goes on from the last good copy, taken {RestoredFrom:yyyy-MM-dd HH:mm}");
+            return fromCopy;
+        }
         log.Warning($"preference store {FilePath} could not be read ({problem}); it was moved to {MovedAsidePath} and a fresh store was started");
-
         var fresh = Open();
         var freshCheck = CheckAndLoad(fresh);
         if (freshCheck is not null)
@@ -195,6 +279,59 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
             throw new IOException($"preference store {FilePath}: a fresh store could not be created: {freshCheck}");
         }
         return fresh;
+    }
+
+    /// <summary>The store opened from the last good copy, or null (with a warning when the copy is bad).</summary>
+    private SqliteConnection? TryLastGood(Log log)
+    {
+        if (!File.Exists(LastGoodPath))
+        {
+            return null;
+        }
+        var takenAt = File.GetLastWriteTime(LastGoodPath);
+        File.Copy(LastGoodPath, FilePath, overwrite: false);
+        string? problem;
+        SqliteConnection? connection = null;
+        try
+        {
+            connection = Open();
+            problem = CheckAndLoad(connection);
+        }
+        catch (SqliteException ex)
+        {
+            problem = ex.Message;
+        }
+        if (problem is null)
+        {
+            RestoredFrom = takenAt;
+            return connection;
+        }
+        connection?.Dispose();
+        ClearLoaded();
+        _skipped.Clear();
+        foreach (var file in new[] { FilePath }.Concat(Companions.Select(c => FilePath + c)))
+        {
+            File.Delete(file);
+        }
+        log.Warning($"preference store {FilePath}: the last good copy {LastGoodPath} could not be read either ({problem})");
+        return null;
+    }
+
+    // Taken only from a store that holds something: a fresh, empty one must not replace the copy that
+    // could bring the player's progress back.
+    private void KeepLastGood(SqliteConnection connection)
+    {
+        if (Count == 0)
+        {
+            return;
+        }
+        var temporary = LastGoodPath + ".tmp";
+        using (var copy = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = temporary, Pooling = false }.ToString()))
+        {
+            copy.Open();
+            connection.BackupDatabase(copy);
+        }
+        File.Move(temporary, LastGoodPath, overwrite: true);
     }
 
     private SqliteConnection Open()
@@ -222,6 +359,7 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
     }
 
     /// <summary>Checks the file, sets it up and loads every value. Null when sound, else what is wrong.</summary>
+    /// <remarks>Nothing is written until the file is known to be a sound store of ours (or empty).</remarks>
     private string? CheckAndLoad(SqliteConnection connection)
     {
         using (var integrity = connection.CreateCommand())
@@ -233,46 +371,112 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
                 return $"integrity check: {result}";
             }
         }
-        using (var exists = connection.CreateCommand())
+        var tables = new List<string>();
+        using (var list = connection.CreateCommand())
         {
-            exists.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = $name";
-            exists.Parameters.AddWithValue("$name", TableName);
-            if (Convert.ToInt64(exists.ExecuteScalar(), CultureInfo.InvariantCulture) == 0)
-            {
-                CreateTable(connection);
-                return null;
-            }
-        }
-        // Read before changing anything, so a file of another program is moved aside untouched.
-        using var select = connection.CreateCommand();
-        select.CommandText = $"SELECT key, type, value FROM {TableName}";
-        try
-        {
-            using var reader = select.ExecuteReader();
+            list.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite\\_%' ESCAPE '\\'";
+            using var reader = list.ExecuteReader();
             while (reader.Read())
             {
-                var key = reader.GetString(0);
-                var type = reader.GetString(1);
-                var value = type switch
-                {
-                    "int" => PreferenceValue.Of(checked((int)reader.GetInt64(2))),
-                    "float" => PreferenceValue.Of((float)reader.GetDouble(2)),
-                    "string" => PreferenceValue.Of(reader.GetString(2)),
-                    _ => (PreferenceValue?)null,
-                };
-                if (value is null)
-                {
-                    return $"key '{key}' has the unknown type tag '{type}'";
-                }
-                LoadValue(key, value.Value);
+                tables.Add(reader.GetString(0));
             }
         }
-        catch (Exception ex) when (ex is SqliteException or InvalidCastException or FormatException or OverflowException or InvalidOperationException)
+        if (tables.Count == 0)
         {
-            return $"the {TableName} table is not a preference table: {ex.Message}";
+            CreateTable(connection);
+            return null;
+        }
+        if (tables.Count > 1 || tables[0] != TableName)
+        {
+            return $"it holds the tables {string.Join(", ", tables)}: the database of another program";
+        }
+        var columns = new List<string>();
+        using (var info = connection.CreateCommand())
+        {
+            info.CommandText = $"SELECT name FROM pragma_table_info('{TableName}')";
+            using var reader = info.ExecuteReader();
+            while (reader.Read())
+            {
+                columns.Add(reader.GetString(0));
+            }
+        }
+        if (!columns.SequenceEqual(["key", "type", "value"]))
+        {
+            return $"the {TableName} table has the columns {string.Join(", ", columns)}, not key, type, value: it is not a preference table";
+        }
+        using var select = connection.CreateCommand();
+        select.CommandText = $"SELECT key, type, value, typeof(key), typeof(value) FROM {TableName}";
+        using (var reader = select.ExecuteReader())
+        {
+            while (reader.Read())
+            {
+                LoadRow(reader);
+            }
         }
         CreateTable(connection);
         return null;
+    }
+
+    private void LoadRow(SqliteDataReader reader)
+    {
+        var key = reader.GetString(3) == "text" ? reader.GetString(0) : null;
+        var type = reader.IsDBNull(1) ? "NULL" : Convert.ToString(reader.GetValue(1), CultureInfo.InvariantCulture);
+        var storage = reader.GetString(4);
+        PreferenceValue? value = null;
+        string? why = null;
+        if (key is null)
+        {
+            why = "its key is not a text";
+        }
+        else if (storage == "null")
+        {
+            why = "its value is NULL";
+        }
+        else
+        {
+            switch (type)
+            {
+                case "int" when storage == "integer":
+                    var n = reader.GetInt64(2);
+                    if (n is >= int.MinValue and <= int.MaxValue)
+                    {
+                        value = PreferenceValue.Of((int)n);
+                    }
+                    else
+                    {
+                        why = $"its integer {n} is out of range";
+                    }
+                    break;
+                case "float" when storage is "real" or "integer":
+                    var d = reader.GetDouble(2);
+                    if (double.IsFinite(d) && Math.Abs(d) <= float.MaxValue)
+                    {
+                        value = PreferenceValue.Of((float)d);
+                    }
+                    else
+                    {
+                        why = $"its number {d.ToString(CultureInfo.InvariantCulture)} is out of range";
+                    }
+                    break;
+                case "string" when storage == "text":
+                    value = PreferenceValue.Of(reader.GetString(2));
+                    break;
+                case "int" or "float" or "string":
+                    why = $"it is tagged {type} but holds {storage}";
+                    break;
+                default:
+                    why = $"it has the unknown type tag '{type}'";
+                    break;
+            }
+        }
+        if (value is { } v)
+        {
+            LoadValue(key!, v);
+            return;
+        }
+        var name = key ?? Convert.ToString(reader.GetValue(0), CultureInfo.InvariantCulture) ?? "NULL";
+        _skipped.Add(name);
+        Log?.Warning($"preference store {FilePath}: skipped the row '{name}' ({why}); the other rows are kept");
     }
 
     private static void CreateTable(SqliteConnection connection)
@@ -283,24 +487,59 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
         setup.ExecuteNonQuery();
     }
 
-    private string MoveAside(DateTime at)
+    /// <summary>Puts what was found under a new name, byte for byte, and removes the originals.</summary>
+    private string MoveAside(Snapshot found, DateTime at)
     {
         var stem = $"{FilePath}.corrupt-{at.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
         var target = stem;
-        for (var n = 1; File.Exists(target) || File.Exists(target + "-wal"); n++)
+        for (var n = 1; File.Exists(target) || Companions.Any(c => File.Exists(target + c)); n++)
         {
             target = $"{stem}-{n}";
         }
-        File.Move(FilePath, target);
-        // The write-ahead log and its index belong to the damaged file: keep them with it, or the
-        // fresh store would try to replay them.
-        foreach (var suffix in new[] { "-wal", "-shm" })
+        foreach (var (suffix, bytes) in found.Files)
         {
-            if (File.Exists(FilePath + suffix))
-            {
-                File.Move(FilePath + suffix, target + suffix);
-            }
+            File.WriteAllBytes(target + suffix, bytes);
+        }
+        foreach (var suffix in new[] { "" }.Concat(Companions))
+        {
+            File.Delete(FilePath + suffix);
         }
         return target;
+    }
+
+    /// <summary>The store file and its companions as they were on disk, by suffix ("" for the file itself).</summary>
+    private sealed record Snapshot(IReadOnlyList<(string Suffix, byte[] Bytes)> Files, bool Complete, bool OrphanLog)
+    {
+        public static Snapshot Take(string file)
+        {
+            var sizes = new[] { "" }.Concat(Companions)
+                .Select(s => (Suffix: s, Info: new FileInfo(file + s)))
+                .Where(f => f.Info.Exists)
+                .ToList();
+            var dbEmpty = !sizes.Any(f => f.Suffix == "" && f.Info.Length > 0);
+            var orphan = dbEmpty && sizes.Any(f => f.Suffix == "-wal" && f.Info.Length > WalHeaderSize);
+            if (sizes.Sum(f => f.Info.Length) > SnapshotLimit)
+            {
+                return new Snapshot([], Complete: false, orphan);
+            }
+            return new Snapshot(sizes.Select(f => (f.Suffix, File.ReadAllBytes(file + f.Suffix))).ToList(), Complete: true, orphan);
+        }
+
+        public Snapshot ReadFromDisk(string file) => this with
+        {
+            Files = new[] { "" }.Concat(Companions)
+                .Where(s => File.Exists(file + s))
+                .Select(s => (s, ReadShared(file + s)))
+                .ToList(),
+            Complete = true,
+        };
+
+        private static byte[] ReadShared(string path)
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var copy = new MemoryStream();
+            stream.CopyTo(copy);
+            return copy.ToArray();
+        }
     }
 }

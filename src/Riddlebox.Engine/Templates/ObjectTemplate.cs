@@ -20,9 +20,10 @@ public sealed class ObjectTemplate
     private readonly int[] _roots;
     private readonly int _componentCount;
 
-    internal ObjectTemplate(string file, TemplateNode[] nodes, int[] roots, int componentCount)
+    internal ObjectTemplate(string file, TemplateNode[] nodes, int[] roots, int componentCount, bool isScene = false)
     {
         File = file;
+        IsScene = isScene;
         _nodes = nodes;
         _roots = roots;
         _componentCount = componentCount;
@@ -30,6 +31,9 @@ public sealed class ObjectTemplate
 
     /// <summary>The file the template was read from, as named in its error messages.</summary>
     public string File { get; }
+
+    /// <summary>Whether the file is a scene file (its top holds only "roots:"), not one object's template.</summary>
+    public bool IsScene { get; }
 
     /// <summary>Number of scene objects one instance makes.</summary>
     public int ObjectCount => _nodes.Length;

@@ -3,7 +3,7 @@ namespace Riddlebox.Engine.Templates;
 /// <summary>A scene object of a parsed template. Nodes are kept in pre-order; a parent comes before its children.</summary>
 internal sealed class TemplateNode(string name, int parent, int line)
 {
-    public string Name { get; } = name;
+    public string Name { get; set; } = name;
 
     /// <summary>Index of the parent node, or -1 for a root of the template.</summary>
     public int Parent { get; } = parent;

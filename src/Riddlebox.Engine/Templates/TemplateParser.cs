@@ -11,7 +11,8 @@ namespace Riddlebox.Engine.Templates;
 /// </summary>
 internal sealed class TemplateParser
 {
-    private const string ObjectKeys = "name, active, layer, pos, size, anchor, anchorMin, anchorMax, pivot, rotation, scale, children, components";
+    private const string ObjectKeys = "include, name, active, layer, pos, size, anchor, anchorMin, anchorMax, pivot, rotation, scale, children, components";
+    private const string IncludeKey = "include";
 
     private static readonly Dictionary<string, (Vector2 Min, Vector2 Max)> AnchorPresets = new(StringComparer.Ordinal)
     {
@@ -27,8 +28,12 @@ internal sealed class TemplateParser
         ["stretch"] = (new(0f, 0f), new(1f, 1f)),
     };
 
-    private readonly YamlSource _source;
+    private YamlSource _source;
     private readonly ResourceManager? _resources;
+    // Templates being included right now, innermost last: a file that includes itself is an error, not a hang.
+    private readonly List<string> _including = new();
+    // Where reference paths start while reading: the root of the template being included, or -1 for the file's own.
+    private int _referenceRoot = -1;
     private readonly List<TemplateNode> _nodes = new();
     private readonly List<int> _roots = new();
     private bool _isSceneFile;
@@ -65,10 +70,12 @@ internal sealed class TemplateParser
         {
             foreach (var component in node.Components)
             {
+                parser._source = component.Source;
+                parser._referenceRoot = component.ReferenceRoot;
                 component.Setters = parser.CompileMembers(component.Type, component.Fields);
             }
         }
-        return new ObjectTemplate(file, [.. parser._nodes], [.. parser._roots], parser._componentCount);
+        return new ObjectTemplate(file, [.. parser._nodes], [.. parser._roots], parser._componentCount, parser._isSceneFile);
     }
 
     // ---- objects --------------------------------------------------------------------------
@@ -76,6 +83,11 @@ internal sealed class TemplateParser
     private void ReadObject(YamlNode yaml, int parent, int inheritedLayer, string? defaultName)
     {
         var map = _source.Mapping(yaml, "an object (name, pos, components, children ...)");
+        if (TryGet(map, IncludeKey, out var includeKey, out var includeNode))
+        {
+            ReadInclude(map, includeKey, includeNode, parent, inheritedLayer);
+            return;
+        }
         var name = TryGet(map, "name", out _, out var nameNode) ? _source.Scalar(nameNode, "the object's name") : defaultName;
         if (name is null)
         {
@@ -93,6 +105,59 @@ internal sealed class TemplateParser
             _nodes[parent].Children.Add(index);
         }
 
+        ReadKeys(map, node, index);
+    }
+
+    /// <summary>
+    /// An object that is another template: "include: Prefab/LevelModle/LevelHeader" builds that file's root
+    /// here, and the keys beside it apply on top (another name or position, more components, more children
+    /// after the included ones). Reference paths written in the included file start at its own root, so it
+    /// works wherever it is included; those written beside "include" start at the including file's root.
+    /// </summary>
+    private void ReadInclude(YamlMappingNode map, YamlNode includeKey, YamlNode includeNode, int parent, int inheritedLayer)
+    {
+        var path = _source.Scalar(includeNode, "include: the resource path of a template");
+        if (_resources is null)
+        {
+            throw _source.Fail(includeKey, $"include: '{path}' cannot be read: this template was parsed without resources");
+        }
+        if (_including.Contains(path, StringComparer.Ordinal))
+        {
+            throw _source.Fail(includeNode, $"include: '{path}' includes itself ({string.Join(" -> ", _including)} -> {path})");
+        }
+        var text = _resources.Load<TextAsset>(path)
+            ?? throw _source.Fail(includeNode, $"include: no template at resource path '{path}'");
+        var outer = _source;
+        var outerRoot = _referenceRoot;
+        _source = new YamlSource(path + ".yaml");
+        _including.Add(path);
+        var index = _nodes.Count;
+        _referenceRoot = index;
+        try
+        {
+            var top = _source.Mapping(_source.ParseDocument(text.Text), "an object template");
+            if (TryGet(top, "roots", out var rootsKey, out _))
+            {
+                throw _source.Fail(rootsKey, "a scene file cannot be included; include a template of one object");
+            }
+            ReadObject(top, parent, inheritedLayer, Path.GetFileName(path));
+        }
+        finally
+        {
+            _including.RemoveAt(_including.Count - 1);
+            _source = outer;
+            _referenceRoot = outerRoot;
+        }
+        var node = _nodes[index];
+        if (TryGet(map, "name", out _, out var nameNode))
+        {
+            node.Name = _source.Scalar(nameNode, "the object's name");
+        }
+        ReadKeys(map, node, index);
+    }
+
+    private void ReadKeys(YamlMappingNode map, TemplateNode node, int index)
+    {
         YamlNode? children = null;
         var stretched = false;
         foreach (var (keyNode, value) in map.Children)
@@ -101,6 +166,7 @@ internal sealed class TemplateParser
             switch (key)
             {
                 case "name":
+                case IncludeKey:
                     break;
                 case "active":
                     node.Active = _source.Bool(value, "active: true or false");
@@ -176,7 +242,7 @@ internal sealed class TemplateParser
         var typeName = _source.Scalar(typeKey, "a component type name");
         var type = ComponentTypes.Find(typeName, out var problem) ?? throw _source.Fail(typeKey, problem!);
         _source.Mapping(fields, $"the fields of {typeName}");
-        node.Components.Add(new ComponentNode(type, _componentCount++, fields, YamlSource.Line(typeKey)));
+        node.Components.Add(new ComponentNode(type, _componentCount++, fields, YamlSource.Line(typeKey), _source, _referenceRoot));
     }
 
     private int ReadLayer(YamlNode value)
@@ -383,7 +449,11 @@ internal sealed class TemplateParser
         int current;
         var start = 0;
         // In a scene file paths always start with a root's name, however many roots it has.
-        if (!_isSceneFile)
+        if (_referenceRoot >= 0)
+        {
+            current = _referenceRoot;
+        }
+        else if (!_isSceneFile)
         {
             current = _roots[0];
         }

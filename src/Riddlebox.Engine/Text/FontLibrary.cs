@@ -49,6 +49,7 @@ public sealed class FontLibrary
     /// folder). Loaded on the first call for that folder; later calls return the same library.
     /// </summary>
     /// <exception cref="FileNotFoundException">a font file is missing or is not a font.</exception>
+    /// <exception cref="InvalidDataException">a font file is damaged: its glyphs cannot be drawn.</exception>
     public static FontLibrary Load(string assetsRoot)
     {
         var folder = Path.GetFullPath(Path.Combine(assetsRoot, "Fonts"));
@@ -66,7 +67,26 @@ public sealed class FontLibrary
     }
 
     private static FontLibrary LoadFrom(string folder) =>
-        new(folder, Open(folder, RegularFile), Open(folder, BoldFile), Open(folder, FallbackFile));
+        new(folder, Open(folder, RegularFile, "Ag"), Open(folder, BoldFile, "Ag"), Open(folder, FallbackFile, "中文"));
+
+    // A font cut short can still name its glyphs while their outlines are gone: the text would then be
+    // blank. Each face must give an outline for a few characters it is there for.
+    private static SKTypeface Open(string folder, string file, string probe)
+    {
+        var typeface = Open(folder, file);
+        using var font = new SKFont(typeface, 40);
+        var glyphs = font.GetGlyphs(probe);
+        foreach (var glyph in glyphs)
+        {
+            using var outline = glyph == 0 ? null : font.GetGlyphPath(glyph);
+            if (outline is null || outline.IsEmpty || outline.Bounds.Width <= 0)
+            {
+                typeface.Dispose();
+                throw new InvalidDataException($"font file '{Path.Combine(folder, file)}' is damaged: it does not draw \"{probe}\" (is the file cut short?)");
+            }
+        }
+        return typeface;
+    }
 
     private static SKTypeface Open(string folder, string file)
     {

@@ -25,6 +25,12 @@ public sealed class LineDrawer : Graphic
 
     public float EndWidth { get; set; } = 1f;
 
+    /// <summary>
+    /// Scales both widths. A template sets it so that the widths a script asks for come out at the
+    /// thickness the picture needs.
+    /// </summary>
+    public float WidthMultiplier { get; set; } = 1f;
+
     public bool UseWorldSpace { get; set; }
 
     /// <summary>Number of points; growing adds points at the origin, shrinking drops the last ones.</summary>
@@ -50,7 +56,7 @@ public sealed class LineDrawer : Graphic
 
     public Vector3 GetPosition(int index) => new(Points[index], 0);
 
-    /// <summary>The width at point <paramref name="index"/>, interpolated along the point order.</summary>
+    /// <summary>The width at point <paramref name="index"/>, interpolated along the point order, times <see cref="WidthMultiplier"/>.</summary>
     public float WidthAt(int index) =>
-        Points.Count <= 1 ? StartWidth : StartWidth + (EndWidth - StartWidth) * index / (Points.Count - 1);
+        WidthMultiplier * (Points.Count <= 1 ? StartWidth : StartWidth + (EndWidth - StartWidth) * index / (Points.Count - 1));
 }

@@ -82,7 +82,8 @@ public static class GameBoot
         }
         var data = Singleton.Instance.m_GameDataMgr;
         var count = TableMgr.Instance.GetActionLevelOrderList().Count;
-        if (level < 1 || level > count)
+        // A position is an id of the level order: while levels are being added the ids may have gaps.
+        if (level < 1 || TableMgr.Instance.GetActionLevelOrder(level.Value) is null)
         {
             scene.Log.Warning(count == 0
                 ? $"--level {level}: the level order is empty; keeping level {data.m_ActionLevel}"

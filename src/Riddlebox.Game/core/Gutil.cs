@@ -84,8 +84,9 @@ public static class Gutil
     public static Sprite? GetUISprite(string spriteName) => GetUISpriteByPath("Sprite/UI/" + spriteName);
 
     /// <summary>
-    /// Whether the world bounds of two rectangles overlap. Rotation and depth are ignored, and
-    /// rectangles that only touch along an edge do not overlap.
+    /// Whether the world bounds of two rectangles overlap. The bounds are the axis-aligned box around
+    /// all four world corners, so a mirrored or turned object keeps its box where it is drawn; depth
+    /// is ignored, and rectangles that only touch along an edge do not overlap.
     /// </summary>
     public static bool IsRectTransformOverlap(RectTransform rect1, RectTransform rect2)
     {
@@ -98,9 +99,16 @@ public static class Gutil
     {
         Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
         rect.GetWorldCorners(corners);
-        var bottomLeft = corners[0];
-        var topRight = corners[2];
-        return new Rect(bottomLeft.X, bottomLeft.Y, Math.Abs(topRight.X - bottomLeft.X), Math.Abs(topRight.Y - bottomLeft.Y));
+        // Two opposite corners are not enough: a scale of -1 or a half turn swaps them, and a
+        // quarter turn moves the box a whole width away from the drawn object.
+        var min = corners[0];
+        var max = corners[0];
+        for (var i = 1; i < 4; i++)
+        {
+            min = System.Numerics.Vector3.Min(min, corners[i]);
+            max = System.Numerics.Vector3.Max(max, corners[i]);
+        }
+        return Rect.MinMax(min.X, min.Y, max.X, max.Y);
     }
 
     /// <summary>

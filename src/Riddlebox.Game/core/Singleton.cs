@@ -88,6 +88,8 @@ public sealed class Singleton : Behaviour
         Step("Instance");
         Scene.DontDestroyOnLoad(GameObject);
         Step("DontDestroyOnLoad");
+        // First, so that what the store found wrong reaches the player even when start-up stops later.
+        NoticeBoard.Install(this);
         Instance.m_GameDataMgr.m_IsGdpr = true;
         Step("IsGdpr");
         Scene.TargetFrameRate = TargetFrameRate;

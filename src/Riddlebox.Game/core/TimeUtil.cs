@@ -18,6 +18,9 @@ public sealed class TimeUtil : Behaviour
     public readonly List<TimerData> list = new();
     public Action? m_WaitCallBack;
 
+    // Counts the cancellations, so the walk can tell that a callback emptied the list.
+    private int _cancels;
+
     /// <summary>Nothing to prepare: the service runs as soon as it exists.</summary>
     public void Init()
     {
@@ -26,7 +29,11 @@ public sealed class TimeUtil : Behaviour
     public void AddTimer(TimerData timerData) => list.Add(timerData);
 
     /// <summary>Drops every pending timer; none of their callbacks runs.</summary>
-    public void CancelTimerAll() => list.Clear();
+    public void CancelTimerAll()
+    {
+        list.Clear();
+        _cancels++;
+    }
 
     /// <summary>Keeps <paramref name="callBack"/> for <see cref="WaitCallBack"/>; the time is not used.</summary>
     public void WaitTime(float time, Action? callBack) => m_WaitCallBack = callBack;
@@ -54,10 +61,16 @@ public sealed class TimeUtil : Behaviour
             timer.waitTime -= deltaTime;
             if (timer.waitTime <= 0)
             {
+                // Out of the list before it runs: whatever the callback does to the list (cancel
+                // everything, add a timer, both, or throw), the timer that ran is gone and nothing
+                // else is taken with it.
+                list.RemoveAt(i);
+                var cancels = _cancels;
                 timer.m_CallBack?.Invoke();
-                if (list.Count > 0)
+                if (cancels != _cancels)
                 {
-                    list.RemoveAt(i);
+                    // A cancel ends the walk; a timer added after it starts counting next frame.
+                    return;
                 }
             }
             else
@@ -68,14 +81,17 @@ public sealed class TimeUtil : Behaviour
     }
 
     /// <summary>Whole milliseconds from 1970-01-01 00:00 UTC to now.</summary>
-    public static long GetNowTimeFrom1970() => GetTimeFrom1970(Now);
+    public static long GetNowTimeFrom1970() => (long)SinceEpoch(DeviceClock).TotalMilliseconds;
 
     /// <summary>Whole seconds from 1970-01-01 00:00 UTC to now.</summary>
-    public static long GetNowTimeSecontFrom1970() => (long)(Now - LocalEpoch).TotalSeconds;
+    public static long GetNowTimeSecontFrom1970() => (long)SinceEpoch(DeviceClock).TotalSeconds;
 
-    /// <summary>Whole milliseconds from the local time of 1970-01-01 00:00 UTC to <paramref name="dateTime"/> (local).</summary>
-    public static long GetTimeFrom1970(DateTime dateTime) => (long)(dateTime - LocalEpoch).TotalMilliseconds;
-
+    /// <summary>
+    /// Whole milliseconds from 1970-01-01 00:00 UTC to <paramref name="dateTime"/>, a local time of
+    /// this machine unless its kind says it is UTC.
+    /// </summary>
+    public static long GetTimeFrom1970(DateTime dateTime) =>
+        (long)SinceEpoch((dateTime, TimeZoneInfo.Local)).TotalMilliseconds;
     /// <summary>The absolute difference of two local moments, in seconds.</summary>
     public static double ExecDateDiff(DateTime dateBegin, DateTime dateEnd) => Math.Abs((dateEnd - dateBegin).TotalSeconds);
 
@@ -99,10 +115,29 @@ public sealed class TimeUtil : Behaviour
     }
 
     /// <summary>The local clock of the device: the platform's when a hub is running, else the machine's.</summary>
-    internal static DateTime Now =>
-        Singleton.Instance is { } hub && hub.IsAlive() && hub.Scene.Services.Has<Engine.Platform.IPlatform>()
-            ? hub.Scene.Platform.Now
-            : DateTime.Now;
+    internal static DateTime Now => DevicePlatform?.Now ?? DateTime.Now;
 
-    private static DateTime LocalEpoch => Epoch.ToLocalTime();
+    private static Engine.Platform.IPlatform? DevicePlatform =>
+        Singleton.Instance is { } hub && hub.IsAlive() && hub.Scene.Services.Has<Engine.Platform.IPlatform>()
+            ? hub.Scene.Platform
+            : null;
+
+    /// <summary>The device's local clock with the zone it is read in.</summary>
+    private static (DateTime Now, TimeZoneInfo Zone) DeviceClock =>
+        DevicePlatform is { } platform ? (platform.Now, platform.TimeZone) : (DateTime.Now, TimeZoneInfo.Local);
+
+    // Counted in UTC: a local time minus the local time of the epoch is an hour out whenever summer
+    // time differs between now and January 1970.
+    private static TimeSpan SinceEpoch((DateTime Time, TimeZoneInfo Zone) clock)
+    {
+        var (time, zone) = clock;
+        if (time.Kind == DateTimeKind.Utc)
+        {
+            return time - Epoch;
+        }
+        // The reading is the zone's wall clock whatever kind it carries; a time inside the spring
+        // gap gets the zone's standard offset rather than an exception.
+        var wall = DateTime.SpecifyKind(time, DateTimeKind.Unspecified);
+        return wall - zone.GetUtcOffset(wall) - Epoch;
+    }
 }

@@ -62,6 +62,7 @@ public sealed class TableMgr
         m_ActionLevelOrder = Load<Td_TableLevelOrder, Td_TableLevelOrder.Param>("TableLevelOrder", dicActionLevelOrder);
         m_Language = Load<Td_Language, Td_Language.Param>("Language", dicLanguage);
         m_TableGlobalVariable = Load<Td_TableGlobalVariable, Td_TableGlobalVariable.Param>("TableGlobalVariable", dicGlobalVariable);
+        CheckLinks();
     }
 
     public Td_TableLevel.Param? GetActionLevel(int id) => dicActionLevel.GetValueOrDefault(id);
@@ -118,10 +119,11 @@ public sealed class TableMgr
         where TTable : TableAsset<TParam>
     {
         var table = GetTable<TTable>(path);
-        if (table is not null && table.sheets.Count == 0)
+        var shape = table is null ? null : ShapeProblem<TParam>(table);
+        if (shape is not null)
         {
             Log!.Error("Table Error---------" + path);
-            Log.Error($"{FileName(_resources!, path)}: expected at least one sheet in \"sheets\"");
+            Log.Error($"{FileName(_resources!, path)}: {shape}");
             table = null;
         }
         if (table is null)
@@ -136,8 +138,79 @@ public sealed class TableMgr
         return table;
     }
 
+    // The reader fills absent members with their defaults but takes an explicit null as it stands.
+    private static string? ShapeProblem<TParam>(TableAsset<TParam> table)
+    {
+        if (table.sheets is null)
+        {
+            return "\"sheets\" is null; expected a list of sheets";
+        }
+        if (table.sheets.Count == 0)
+        {
+            return "expected at least one sheet in \"sheets\"";
+        }
+        var first = table.sheets[0];
+        if (first is null)
+        {
+            return "the first sheet is null";
+        }
+        if (first.list is null)
+        {
+            return "the first sheet's \"list\" is null; expected a list of rows";
+        }
+        var hole = first.list.FindIndex(row => row is null);
+        return hole < 0 ? null : $"row {hole + 1} of the first sheet is null";
+    }
+
+    // Tables that load can still point at rows that are not there; each such hole is named by its file.
+    private void CheckLinks()
+    {
+        var log = Log!;
+        string File(string table) => FileName(_resources!, table);
+        if (m_ActionLevelOrder is not null && m_ActionLevel is not null)
+        {
+            foreach (var position in GetActionLevelOrderList().Where(p => !dicActionLevel.ContainsKey(p.LevelID)))
+            {
+                log.Error($"{File("TableLevelOrder")}: position {position.ID} names the level {position.LevelID}, which {File("TableLevel")} does not have");
+            }
+        }
+        if (m_Language is not null)
+        {
+            foreach (var repeated in GetLanguageList().GroupBy(r => r.ID).Where(g => g.Count() > 1))
+            {
+                log.Error($"{File("Language")}: the text id {repeated.Key} appears {repeated.Count()} times; the first row is used");
+            }
+            if (m_ActionLevel is not null)
+            {
+                foreach (var level in GetActionLevelList())
+                {
+                    var texts = new (string Field, int? Id)[]
+                    {
+                        ("Description", int.TryParse(level.Description, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var d) ? d : null),
+                        ("Tips1", level.Tips1), ("Tips2", level.Tips2), ("Settlement", level.Settlement),
+                    };
+                    foreach (var (field, id) in texts)
+                    {
+                        if (id is null)
+                        {
+                            log.Error($"{File("TableLevel")}: level {level.ID} has the {field} \"{level.Description}\", which is not a text id");
+                        }
+                        else if (!dicLanguage.ContainsKey(id.Value))
+                        {
+                            log.Error($"{File("TableLevel")}: level {level.ID} names the text {id} as its {field}, which {File("Language")} does not have");
+                        }
+                    }
+                }
+            }
+        }
+        if (m_TableGlobalVariable is not null && !dicGlobalVariable.ContainsKey(1))
+        {
+            log.Error($"{File("TableGlobalVariable")}: there is no row with ID 1, which gives the keys a new player starts with");
+        }
+    }
+
     private static List<TParam> FirstSheet<TParam>(TableAsset<TParam>? table) =>
-        table is { sheets.Count: > 0 } ? table.sheets[0].list : new List<TParam>();
+        table is { sheets.Count: > 0 } && table.sheets[0]?.list is { } list ? list : new List<TParam>();
 
     private static string FileName(ResourceManager resources, string path) =>
         resources.Locate<TextAsset>(TableFolder + path) ?? Path.Combine(resources.Root, TableFolder + path + ".json");

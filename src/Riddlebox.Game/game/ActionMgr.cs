@@ -23,6 +23,8 @@ public class ActionMgr : Behaviour
     public Td_TableLevel.Param? m_TdAction;
     public bool IsSeeAdVideo;
 
+    private bool _returnHome;
+
     /// <summary>Unlocks position 1; runs at every start.</summary>
     public void Init()
     {
@@ -38,12 +40,13 @@ public class ActionMgr : Behaviour
         var row = order is null ? null : tables.GetActionLevel(order.LevelID);
         if (row is null)
         {
-            // Keep what is on screen: a hole in the tables must not leave the player on an empty canvas.
-            Scene.Log.Error(order is null
-                ? $"ActionMgr: Table/TableLevelOrder has no row with ID {actionId}; the level stays as it is"
-                : $"ActionMgr: Table/TableLevel has no row with ID {order.LevelID} (position {actionId} of Table/TableLevelOrder); the level stays as it is");
+            CannotPlace(actionId, order is null
+                ? $"ActionMgr: Table/TableLevelOrder has no row with ID {actionId}"
+                : $"ActionMgr: Table/TableLevel has no row with ID {order.LevelID} (position {actionId} of Table/TableLevelOrder)");
             return;
         }
+        PlacementFailure = null;
+        _returnHome = false;
         m_TdAction = row;
         if (m_Action.IsAlive())
         {
@@ -53,7 +56,7 @@ public class ActionMgr : Behaviour
         var layer = Singleton.Instance.m_UIMgr.m_Game;
         if (layer is null)
         {
-            Scene.Log.Error("ActionMgr: the canvas has no layer \"Game\" to place levels under");
+            CannotPlace(actionId, "ActionMgr: the canvas has no layer \"Game\" to place levels under");
             return;
         }
         try
@@ -62,13 +65,61 @@ public class ActionMgr : Behaviour
         }
         catch (Exception ex) when (ex is FileNotFoundException or TemplateException)
         {
-            Scene.Log.Error($"ActionMgr: level row {row.ID} names the template \"{LevelFolder}{row.Prefab}\", which cannot be placed: {ex.Message}");
+            CannotPlace(actionId, $"ActionMgr: level row {row.ID} names the template \"{LevelFolder}{row.Prefab}\", which cannot be placed: {ex.Message}");
+            return;
+        }
+        if (m_Action.GetComponent<LevelBase>() is null)
+        {
+            GameObject.DestroyImmediate(m_Action);
+            m_Action = null;
+            CannotPlace(actionId, $"ActionMgr: level row {row.ID} names the template \"{LevelFolder}{row.Prefab}\" ({LevelFolder}{row.Prefab}.yaml), which has no level script on its root");
             return;
         }
         Singleton.Instance.m_EventMgr.DisEvent(EventName.UpdateAction, null);
     }
 
     public void IntoAction() => InitAction(Singleton.Instance.m_GameDataMgr.m_ActionLevel);
+
+    /// <summary>Why the last level could not be placed, or null when it was.</summary>
+    public string? PlacementFailure { get; private set; }
+
+    // Whoever asked for the level goes on to open the in-level view; the way home comes after that,
+    // in this frame's update, so nobody is left "playing" with no level.
+    protected override void Update()
+    {
+        if (!_returnHome)
+        {
+            return;
+        }
+        _returnHome = false;
+        var hub = Singleton.Instance;
+        var ui = hub.m_UIMgr;
+        hub.m_GameMgr.m_GameState = GameState.Begin;
+        if (m_Action.IsAlive())
+        {
+            GameObject.DestroyImmediate(m_Action);
+        }
+        m_Action = null;
+        foreach (var open in ui.m_DicView.Keys.Where(v => v != ViewName.Main).ToList())
+        {
+            ui.CloseView(open);
+        }
+        if (ui.GetView(ViewName.Main) is null)
+        {
+            ui.Show(ViewName.Main, new MainView());
+        }
+    }
+
+    private void CannotPlace(int actionId, string problem)
+    {
+        Scene.Log.Error(problem + "; back to the home view");
+        PlacementFailure = problem;
+        _returnHome = true;
+        var detail = problem.StartsWith("ActionMgr: ", StringComparison.Ordinal) ? problem["ActionMgr: ".Length..] : problem;
+        PlayerNotices.Of(Scene).Post(new PlayerNotice(
+            $"Level {actionId} cannot be shown: {detail}. The game went back to the home view.",
+            $"第 {actionId} 关无法显示：{detail}。游戏已回到主页。"));
+    }
 
     /// <summary>One position on, back to 1 after the last, and unlocked. Does not place the level.</summary>
     public void NextData()

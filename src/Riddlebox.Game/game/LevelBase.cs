@@ -14,7 +14,9 @@ namespace Riddlebox.Game;
 /// <see cref="Init"/> runs from the creation callback, while the progression manager instantiates the
 /// level, so a level's handlers are on the bus from its creation to its destruction;
 /// <see cref="OnUnRegister"/> runs from the destruction callback. Overrides of either call the base
-/// first. After <see cref="ShowSucess"/> the state leaves play, so no further touch events arrive from
+/// first. Every bus handler of a level goes on through <see cref="Listen"/>, the four touch handlers
+/// included, and comes off again at destruction in the order it went on, so no level writes (or
+/// forgets) a removal of its own. After <see cref="ShowSucess"/> the state leaves play, so no further touch events arrive from
 /// the next frame on, while the level's own per-frame code runs until it is destroyed.
 /// </remarks>
 public abstract class LevelBase : Behaviour
@@ -28,9 +30,16 @@ public abstract class LevelBase : Behaviour
     public Label? lbl_Des;
     public Label? lbl_Title;
 
+    private readonly List<(EventName Id, EventMgr.EventCallBack Handler)> _listened = new();
+
     protected override void Awake() => Init();
 
-    protected override void OnDestroy() => OnUnRegister();
+    protected override void OnDestroy()
+    {
+        OnUnRegister();
+        // An override that forgot the base call still loses its handlers here.
+        ReleaseEvents();
+    }
 
     public virtual void Init()
     {
@@ -39,22 +48,50 @@ public abstract class LevelBase : Behaviour
         {
             camera.BackgroundColor = Color.White;
         }
-        var bus = hub.m_EventMgr;
-        bus.AddEvent(EventName.Click, Click);
-        bus.AddEvent(EventName.DragBegin, DragBegin);
-        bus.AddEvent(EventName.Drag, Drag);
-        bus.AddEvent(EventName.DragEnd, DragEnd);
+        Listen(EventName.Click, Click);
+        Listen(EventName.DragBegin, DragBegin);
+        Listen(EventName.Drag, Drag);
+        Listen(EventName.DragEnd, DragEnd);
         InitUI();
     }
 
+    /// <summary>Takes every handler that <see cref="Listen"/> put on the bus off again, in the order they went on.</summary>
     public virtual void OnUnRegister()
     {
         Scene.Log.Debug("Des");
+        ReleaseEvents();
+    }
+
+    /// <summary>
+    /// Puts <paramref name="handler"/> on the bus for <paramref name="id"/> until this level is destroyed.
+    /// A level's extra events (swipes, presses, splits, the accelerometer tick, volume keys) go on here,
+    /// in its <see cref="Init"/> after the base call; the pair comes off by itself.
+    /// </summary>
+    public void Listen(EventName id, EventMgr.EventCallBack handler)
+    {
+        if (_listened.Contains((id, handler)))
+        {
+            return;
+        }
+        Singleton.Instance.m_EventMgr.AddEvent(id, handler);
+        _listened.Add((id, handler));
+    }
+
+    /// <summary>The pairs <see cref="Listen"/> put on the bus and not yet released, in the order they went on.</summary>
+    internal IReadOnlyList<(EventName Id, EventMgr.EventCallBack Handler)> Listened => _listened;
+
+    private void ReleaseEvents()
+    {
+        if (_listened.Count == 0)
+        {
+            return;
+        }
         var bus = Singleton.Instance.m_EventMgr;
-        bus.RemoveEvent(EventName.Click, Click);
-        bus.RemoveEvent(EventName.DragBegin, DragBegin);
-        bus.RemoveEvent(EventName.Drag, Drag);
-        bus.RemoveEvent(EventName.DragEnd, DragEnd);
+        foreach (var (id, handler) in _listened)
+        {
+            bus.RemoveEvent(id, handler);
+        }
+        _listened.Clear();
     }
 
     public abstract void Click(int id, object? param);

@@ -21,13 +21,7 @@ public class Level3 : LevelBase
     public override void Init()
     {
         base.Init();
-        Singleton.Instance.m_EventMgr.AddEvent(EventName.Acceleration, Acceleration);
-    }
-
-    public override void OnUnRegister()
-    {
-        base.OnUnRegister();
-        Singleton.Instance.m_EventMgr.RemoveEvent(EventName.Acceleration, Acceleration);
+        Listen(EventName.Acceleration, Acceleration);
     }
 
     public override void Click(int id, object? param) => LevelPattern.Click(this);

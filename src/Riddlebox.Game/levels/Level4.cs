@@ -20,19 +20,9 @@ public class Level4 : LevelBase
     public override void Init()
     {
         base.Init();
-        var bus = Singleton.Instance.m_EventMgr;
-        bus.AddEvent(EventName.pressBegin, PressBegin);
-        bus.AddEvent(EventName.PressEnd, PressEnd);
-        bus.AddEvent(EventName.Press, Press);
-    }
-
-    public override void OnUnRegister()
-    {
-        base.OnUnRegister();
-        var bus = Singleton.Instance.m_EventMgr;
-        bus.RemoveEvent(EventName.pressBegin, PressBegin);
-        bus.RemoveEvent(EventName.PressEnd, PressEnd);
-        bus.RemoveEvent(EventName.Press, Press);
+        Listen(EventName.pressBegin, PressBegin);
+        Listen(EventName.PressEnd, PressEnd);
+        Listen(EventName.Press, Press);
     }
 
     public override void Click(int id, object? param) => LevelPattern.Click(this);

@@ -20,38 +20,11 @@ public class Level5 : LevelBase
     public override void Init()
     {
         base.Init();
-        Singleton.Instance.m_EventMgr.AddEvent(EventName.Acceleration, Acceleration);
+        Listen(EventName.Acceleration, Acceleration);
     }
 
-    public override void OnUnRegister()
-    {
-        base.OnUnRegister();
-        Singleton.Instance.m_EventMgr.RemoveEvent(EventName.Acceleration, Acceleration);
-    }
-
-    public override void Click(int id, object? param)
-    {
-        var touched = Singleton.Instance.m_InputMgr.TouchedUI;
-        if (!touched.IsAlive())
-        {
-            return;
-        }
-        m_Local = touched!.GetComponent<GameLocal>();
-        if (m_Local is null || m_Local.m_LocalType != LocalType.Click)
-        {
-            return;
-        }
-        Scene.Log.Debug(touched.Name);
-        var at = m_Local.Transform.Position;
-        if (m_Local.isTargent && isDrop)
-        {
-            ShowSucess(at);
-        }
-        else
-        {
-            ShowError(at);
-        }
-    }
+    // Only a bald head counts: before the wig drops the right person is tapped in vain.
+    public override void Click(int id, object? param) => LevelPattern.Click(this, targetCounts: isDrop);
 
     public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
 

@@ -21,7 +21,14 @@ public static class LevelPattern
     private static InputMgr Input => Singleton.Instance.m_InputMgr;
 
     /// <summary>A tap on a touchable object of kind Click: the right mark on a target, the wrong mark on anything else.</summary>
-    public static void Click(LevelBase level)
+    public static void Click(LevelBase level) => Click(level, targetCounts: true);
+
+    /// <summary>
+    /// The common tap with an extra condition: a target answers right only while
+    /// <paramref name="targetCounts"/> holds (level 5: once the wig has dropped); otherwise it is wrong
+    /// like any other tap-kind object.
+    /// </summary>
+    public static void Click(LevelBase level, bool targetCounts)
     {
         var touched = Input.TouchedUI;
         if (!touched.IsAlive())
@@ -35,7 +42,7 @@ public static class LevelPattern
         }
         level.Scene.Log.Debug(touched.Name);
         var at = level.m_Local.Transform.Position;
-        if (level.m_Local.isTargent)
+        if (level.m_Local.isTargent && targetCounts)
         {
             level.ShowSucess(at);
         }
@@ -95,18 +102,38 @@ public static class LevelPattern
     public static void ShowResult(LevelBase level) => level.ShowSucess(Vector3.Zero);
 
     /// <summary>
-    /// Puts <paramref name="target"/> where the "#" of the question stands and replaces every "#" by
-    /// <paramref name="replacement"/> (spaces that leave room for the object). A question without "#"
-    /// leaves the object on the label's pivot and the text as it is.
+    /// Puts <paramref name="target"/> on the gap the "#" of the question leaves and replaces every "#" by
+    /// <c>spaces</c> spaces (or the replacement text) that leave room for the object; 0 removes the "#",
+    /// and the object then sits on what follows it. A question without "#" leaves the object on the
+    /// label's pivot and the text as it is. Call it in the level's <c>Init</c> after the base call, which
+    /// fills the question.
     /// </summary>
+    /// <remarks>
+    /// The object is placed after the replacement, on the middle of the run that replaced the first "#":
+    /// a run of spaces is wider than the "#", so the line can wrap and centre differently, and a place
+    /// taken before would leave the object beside its gap.
+    /// </remarks>
+    public static void PlaceOnHash(LevelBase level, RectTransform target, int spaces) =>
+        PlaceOnHash(level, target, new string(' ', spaces));
+
+    /// <inheritdoc cref="PlaceOnHash(LevelBase, RectTransform, int)"/>
     public static void PlaceOnHash(LevelBase level, RectTransform target, string replacement)
     {
         var question = level.lbl_Des
             ?? throw new InvalidOperationException($"level '{level.Name}' has no question label to place \"{target.Name}\" on");
         var canvas = Canvas.Of(question)
             ?? throw new InvalidOperationException($"level '{level.Name}' is not on a canvas, so \"{target.Name}\" cannot be placed on its question");
-        target.Position = Gutil.GetPosAtText(canvas, question, Hash);
+        var at = question.Text.IndexOf(Hash, StringComparison.Ordinal);
         question.Text = question.Text.Replace(Hash, replacement, StringComparison.Ordinal);
+        if (at < 0)
+        {
+            target.Position = Gutil.GetPosAtText(canvas, question, 0);
+            return;
+        }
+        // Character indices count from 1; with nothing put in, the first character after the "#".
+        var first = at + 1;
+        var last = at + Math.Max(1, replacement.Length);
+        target.Position = (Gutil.GetPosAtText(canvas, question, first) + Gutil.GetPosAtText(canvas, question, last)) / 2f;
     }
 
     /// <summary>

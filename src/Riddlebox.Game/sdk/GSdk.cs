@@ -12,6 +12,12 @@ namespace Riddlebox.Game;
 /// object, delivered on the main thread at the start of a frame. <see cref="Init"/> runs once at boot,
 /// before the tables and the other managers. Until it has bound the SDK, queries answer false, the text
 /// getters their fixed fallbacks, and other calls do nothing.
+/// <para>The SDK side is not ours to trust. A payload longer than <see cref="MaxPayloadBytes"/> or that is
+/// not well-formed text is refused with one warning quoting only its start. A completed advert is
+/// honoured only for an advert the game asked to show, once per showing, so a stray or repeated
+/// completion can never grant a second reward. Anything else is published as it came: a payload the
+/// bridge cannot read, or of a site it does not know, still goes on the bus and into the analytics,
+/// and the views ignore what is not theirs.</para>
 /// </remarks>
 public class GSdk : Behaviour
 {
@@ -21,6 +27,16 @@ public class GSdk : Behaviour
     public NativeObject? jo;
     public NativeClass? playerClass;
     public NativeObject? currentActivity;
+
+    /// <summary>The largest callback payload accepted, in UTF-8 bytes; the SDK's own are well under 1 KiB.</summary>
+    public const int MaxPayloadBytes = 64 * 1024;
+
+    // Each would be a pathological SDK: more showings open at once than the game ever asks for.
+    private const int MaxOpenShowings = 8;
+    private const int ExcerptLength = 60;
+
+    // Adverts the game asked the SDK to show and that have not closed yet, oldest first.
+    private readonly List<Showing> _showings = new();
 
     public void Init()
     {
@@ -55,8 +71,20 @@ public class GSdk : Behaviour
     {
         MyEvent(adSite, LogEventType.DisplayAd);
         Log("<color=#4FF626>DisplayAd</color>--" + adSite);
-        jo?.Call("displayAd", adSite);
+        if (jo is null)
+        {
+            return;
+        }
+        if (_showings.Count == MaxOpenShowings)
+        {
+            _showings.RemoveAt(0);
+        }
+        _showings.Add(new Showing(adSite));
+        jo.Call("displayAd", adSite);
     }
+
+    /// <summary>Adverts asked for and not closed yet, by site; a completed one counts until it closes.</summary>
+    public IReadOnlyList<string> OpenShowings => _showings.Select(s => s.Site).ToList();
 
     /// <summary>Shows the banner. The SDK knows its banner site, so <paramref name="adsit"/> is not passed on.</summary>
     public void DisplayBanner(string adsit)
@@ -120,26 +148,43 @@ public class GSdk : Behaviour
 
     public void onAdAvailable(string param)
     {
+        if (!Accepted(nameof(onAdAvailable), ref param))
+        {
+            return;
+        }
         Log("onAdAvailable---" + param);
         Bus.DisEvent(EventName.AdRequestCallBack, param);
     }
 
     public void onAdClicked(string param)
     {
+        if (!Accepted(nameof(onAdClicked), ref param))
+        {
+            return;
+        }
         Log("onAdClicked---" + param);
         Bus.DisEvent(EventName.AdClick, param);
     }
 
     public void onAdClosed(string param)
     {
-        if (!IsAdvertPayload(nameof(onAdClosed), param))
-        {
-            return;
-        }
         if (Singleton.Instance.m_GameDataMgr.m_MusicOpen)
         {
             // Full volume, not the music setting's level: the advert's own sound has just stopped.
+            // An advert has closed whatever its payload says, so this comes before the payload is looked at.
             Singleton.Instance.m_MusicMgr.m_AudioSource!.Volume = 1;
+        }
+        if (!Accepted(nameof(onAdClosed), ref param))
+        {
+            return;
+        }
+        if (SiteOf(param) is { } site)
+        {
+            var showing = _showings.FindIndex(s => s.Site == site);
+            if (showing >= 0)
+            {
+                _showings.RemoveAt(showing);
+            }
         }
         MyEvent(param, LogEventType.OnAdClose);
         Log("onAdClosed---" + param);
@@ -148,6 +193,10 @@ public class GSdk : Behaviour
 
     public void onAdImpressed(string param)
     {
+        if (!Accepted(nameof(onAdImpressed), ref param))
+        {
+            return;
+        }
         Log("onAdImpressed---" + param);
         MyEvent(param, LogEventType.onAdImpressed);
         Bus.DisEvent(EventName.AdImpressed, param);
@@ -155,9 +204,20 @@ public class GSdk : Behaviour
 
     public void onAdPlayCompleted(string param)
     {
-        if (!IsAdvertPayload(nameof(onAdPlayCompleted), param))
+        if (!Accepted(nameof(onAdPlayCompleted), ref param))
         {
             return;
+        }
+        if (SiteOf(param) is { } site)
+        {
+            // A completion of a known site is a reward: only one per advert the game asked for.
+            var showing = _showings.Find(s => s.Site == site && !s.Completed);
+            if (showing is null)
+            {
+                Scene.Log.Warning($"GSdk.onAdPlayCompleted: ignored a completed \"{site}\" advert: none of that site was asked for and still on screen");
+                return;
+            }
+            showing.Completed = true;
         }
         Log("onAdPlayCompleted---" + param);
         MyEvent(param, LogEventType.onAdCompleted);
@@ -192,14 +252,55 @@ public class GSdk : Behaviour
 
     private bool HasNetwork() => Scene.Services.TryGet<IPlatform>()?.IsNetworkReachable ?? true;
 
-    // The views act on these payloads by site; one they cannot read would fail inside their handlers.
-    private bool IsAdvertPayload(string callback, string param)
+    // The site of a payload the views can act on; null for one they will ignore.
+    private static string? SiteOf(string param) =>
+        AdsitData.TryParse(param, out var data) && Adsit.IsKnown(data.adSite) ? data.adSite : null;
+
+    /// <summary>False, with one warning, for a payload too long or not well-formed text; null reads as empty.</summary>
+    private bool Accepted(string callback, ref string param)
     {
-        if (AdsitData.TryParse(param, out var data) && Adsit.IsKnown(data.adSite))
+        param ??= "";
+        var problem = param.Length > MaxPayloadBytes || System.Text.Encoding.UTF8.GetByteCount(param) > MaxPayloadBytes
+            ? $"is longer than {MaxPayloadBytes / 1024} KiB ({param.Length} characters)"
+            : IsWellFormedText(param) ? null : "is not well-formed text";
+        if (problem is null)
         {
             return true;
         }
-        Scene.Log.Warning($"GSdk.{callback}: ignored a payload that is not advert data for a known ad site: \"{param}\"");
+        Scene.Log.Warning($"GSdk.{callback}: refused a payload that {problem}; it began \"{Excerpt(param)}\"");
         return false;
+    }
+
+    // Unpaired surrogates cannot be written to a log or analytics file as UTF-8, and control characters
+    // (NUL above all) have no business in a JSON payload.
+    private static bool IsWellFormedText(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                i++;
+            }
+            else if (char.IsSurrogate(c) || (char.IsControl(c) && c is not ('\t' or '\n' or '\r')))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static string Excerpt(string text)
+    {
+        var head = text.Length > ExcerptLength ? text[..ExcerptLength] : text;
+        var chars = head.Select(c => char.IsSurrogate(c) || char.IsControl(c) || c == '"' ? '?' : c).ToArray();
+        return new string(chars) + (text.Length > ExcerptLength ? "..." : "");
+    }
+
+    private sealed class Showing(string site)
+    {
+        public string Site { get; } = site;
+
+        public bool Completed { get; set; }
     }
 }

@@ -11,7 +11,10 @@ namespace Riddlebox.Game;
 /// </summary>
 /// <remarks>
 /// In the level of row 33 the hint button first lights the room, and in the level of row 37 the key
-/// button first opens the door; those are the puzzles' answers, so no window opens for them.
+/// button first opens the door; those are the puzzles' answers, so no window opens for them. The level
+/// scripts say so through <see cref="IHintButtonTakeover"/> and <see cref="IKeyButtonTakeover"/>.
+/// The buttons act only while the level is being played (<see cref="GameState.Gaming"/>): from a right
+/// answer on, the level is over and its result window is on its way.
 /// </remarks>
 public class GameView : ViewBase
 {
@@ -71,6 +74,12 @@ public class GameView : ViewBase
     /// <summary>Back home: the level goes before the home view comes.</summary>
     public void OnClickBack()
     {
+        // Leaving in the wait for the result would destroy the level before its result window
+        // opens, and the win would never be counted.
+        if (!InPlay)
+        {
+            return;
+        }
         Game.m_GameState = GameState.Begin;
         if (Progress.m_Action.IsAlive())
         {
@@ -82,16 +91,25 @@ public class GameView : ViewBase
 
     public void OnClickSkip()
     {
+        // A skip window opened after the answer would outlive the result and skip the next level.
+        if (!InPlay)
+        {
+            return;
+        }
         Game.m_GameState = GameState.Skip;
         UI.Show(ViewName.Skip, new SkipView());
     }
 
     public void OnClickTips()
     {
-        if (CurrentLevelId == DarkRoomLevelId && LevelScript("Level33") is { } room && LevelHook.Flag(room, "isDark"))
+        if (!InPlay)
+        {
+            return;
+        }
+        if (CurrentLevelId == DarkRoomLevelId && LevelScript<IHintButtonTakeover>() is { WantsHintButton: true } room)
         {
             tips?.AnimationState.SetAnimation(0, GameUI.OnState, true);
-            LevelHook.Call(room, "MakeLight");
+            room.OnHintButton();
             return;
         }
         gameUI?.Refresh();
@@ -101,9 +119,14 @@ public class GameView : ViewBase
 
     public void OnClickKey()
     {
-        if (CurrentLevelId == ClosedDoorLevelId && LevelScript("Level37") is { } door && !LevelHook.Flag(door, "isOpen"))
+        // Closing the key window returns to play, which would put a solved level back into play.
+        if (!InPlay)
         {
-            LevelHook.Call(door, "OpenDoor");
+            return;
+        }
+        if (CurrentLevelId == ClosedDoorLevelId && LevelScript<IKeyButtonTakeover>() is { WantsKeyButton: true } door)
+        {
+            door.OnKeyButton();
             return;
         }
         Game.m_GameState = GameState.GetKey;
@@ -118,14 +141,16 @@ public class GameView : ViewBase
         }
     }
 
+    private static bool InPlay => Game.m_GameState == GameState.Gaming;
+
     private static int CurrentLevelId => Progress.m_TdAction?.ID ?? 0;
 
-    private static Component? LevelScript(string name)
+    private static T? LevelScript<T>() where T : class
     {
-        var script = LevelHook.Script(Progress.m_Action, name);
+        var script = Progress.m_Action.IsAlive() ? Progress.m_Action!.GetComponent<T>() : null;
         if (script is null)
         {
-            Hub.Scene.Log.Error($"GameView: the level of row {CurrentLevelId} has no script {name} on its root; the HUD button does its usual work");
+            Hub.Scene.Log.Error($"GameView: the level of row {CurrentLevelId} has no script implementing {typeof(T).Name} on its root; the HUD button does its usual work");
         }
         return script;
     }

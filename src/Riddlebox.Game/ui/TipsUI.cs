@@ -1,22 +1,29 @@
-using System.Numerics;
 using Riddlebox.Engine;
 using Riddlebox.Engine.UI;
 
 namespace Riddlebox.Game;
 
 /// <summary>
-/// Keeps the two hint labels of the hint window stacked and centred. Every frame each label's rectangle
-/// takes the height of its text, and the pair is placed by those heights: a hint that wraps to more
-/// lines pushes the other one down, and the two stay centred together.
+/// Keeps each hint text of the hint window inside its card. The layout gives every hint label the
+/// part of its card that is free (the face right of the bulb) and centres the text in it; every frame
+/// this behaviour checks that the text still fits there and, for a hint too long for the card, steps
+/// its font size down until it does.
 /// </summary>
 public class TipsUI : Behaviour
 {
-    private const float Left = -375;
-    private const float Lift = 30;
-    private const float Gap = 94;
+    // Two canvas units a step keeps the text as large as it can be; below 20 a hint is hard to read
+    // on a phone, so a text that still does not fit there is a text to shorten, not to shrink.
+    private const int FontStep = 2;
+    private const int MinFontSize = 20;
 
     public RectTransform? lbl_Label1;
     public RectTransform? lbl_Label2;
+
+    // The font size each label has in the layout, and the text it was last fitted for.
+    private int _layoutFontSize1;
+    private int _layoutFontSize2;
+    private string? _fittedText1;
+    private string? _fittedText2;
 
     protected override void Awake()
     {
@@ -26,31 +33,36 @@ public class TipsUI : Behaviour
 
     protected override void Update()
     {
-        if (lbl_Label1 is null || lbl_Label2 is null)
+        FitToCard(lbl_Label1, ref _layoutFontSize1, ref _fittedText1);
+        FitToCard(lbl_Label2, ref _layoutFontSize2, ref _fittedText2);
+    }
+
+    private static void FitToCard(RectTransform? rect, ref int layoutFontSize, ref string? fittedText)
+    {
+        if (rect?.GetComponent<Label>() is not { } label)
         {
             return;
         }
-        var h1 = FitToText(lbl_Label1);
-        var h2 = FitToText(lbl_Label2);
-        var y1 = (h1 + h2) * 0.5f + Lift;
-        lbl_Label1.AnchoredPosition = new Vector2(Left, y1);
-        lbl_Label2.AnchoredPosition = new Vector2(Left, y1 - h1 - Gap + Lift);
+        if (layoutFontSize == 0)
+        {
+            layoutFontSize = label.FontSize;
+        }
+        // Only when the text changes: laying a text out again every frame for nothing costs time.
+        if (string.Equals(fittedText, label.Text, StringComparison.Ordinal))
+        {
+            return;
+        }
+        fittedText = label.Text;
+        label.FontSize = layoutFontSize;
+        while (label.FontSize > MinFontSize && !Fits(label, rect))
+        {
+            label.FontSize = Math.Max(MinFontSize, label.FontSize - FontStep);
+        }
     }
 
-    // The layout's rectangles are only a first guess: the placement reads their heights, so they must
-    // be the heights of the texts at the labels' widths (a centred text then fills its rectangle).
-    private static float FitToText(RectTransform rect)
+    private static bool Fits(Label label, RectTransform rect)
     {
-        if (rect.GetComponent<Label>() is { } label)
-        {
-            var size = rect.Size;
-            var height = label.PreferredSize.Y;
-            if (size.Y != height)
-            {
-                // Only on a change: a moved rectangle marks the transforms below it changed.
-                rect.SetSize(new Vector2(size.X, height));
-            }
-        }
-        return rect.Size.Y;
+        var text = label.PreferredSize;
+        return text.X <= rect.Size.X && text.Y <= rect.Size.Y;
     }
 }

@@ -9,6 +9,8 @@ namespace Riddlebox.Desktop.Tests.Window;
 /// Drives the real window with real X input (xdotool): every gesture, every device key, typing, help,
 /// full screen and resizes, then an interrupt; checks that the program lived through it, closed
 /// normally, drew at the last size, and that the typed digits reached the input field.
+/// Between steps it waits until the program has drawn a few frames after the input, never a fixed
+/// time, so a slow or loaded machine only makes it slower.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class WindowRobustnessTests
@@ -17,6 +19,10 @@ public class WindowRobustnessTests
     private const int StartHeight = 900;
     private const int EndWidth = 1000;
     private const int EndHeight = 700;
+
+    // Frames to wait after each step: one to poll the events, one to act on them (a release ends a tap
+    // a frame after its press), and spares for what the X server has not passed on yet.
+    private const int FramesPerStep = 4;
 
     // The demo scene's answer field, in canvas units.
     private const float FieldX = -130, FieldY = -380, FieldWidth = 240, FieldHeight = 84;
@@ -36,6 +42,7 @@ public class WindowRobustnessTests
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
+            Environment = { [DesktopApp.MarkFramesVariable] = "1" },
         };
         foreach (var a in new[] { "--scene", "Samples/DemoScene", "--size", $"{StartWidth}x{StartHeight}", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data") })
         {
@@ -43,7 +50,7 @@ public class WindowRobustnessTests
         }
         using var program = Process.Start(info)!;
         var error = program.StandardError.ReadToEndAsync();
-        _ = program.StandardOutput.ReadToEndAsync();
+        var frames = new FrameCounter(program);
 
         var window = Xdotool("search", "--sync", "--onlyvisible", "--name", "^Riddlebox$").Split('\n')[0].Trim();
         Assert.False(string.IsNullOrEmpty(window), "the Riddlebox window did not appear");
@@ -54,27 +61,55 @@ public class WindowRobustnessTests
         string X(float canvasX) => ((int)(game.X + game.Width / 2f + canvasX * s)).ToString();
         string Y(float canvasY) => ((int)(game.Y + game.Height / 2f - canvasY * s)).ToString();
 
+        // Every step waits for drawn frames, so each press, release and key is its own event to the game.
+        void Step(params string[] args)
+        {
+            Xdotool(args);
+            frames.WaitForMore(FramesPerStep);
+        }
+
         // Touch, drag, hold; a pinned finger; mirrored and twisting drags; the wheel.
-        Xdotool("mousemove", "--window", window, X(0), Y(0), "click", "1");
-        Xdotool("mousemove", "--window", window, X(-200), Y(200), "mousedown", "1", "mousemove", "--window", window, X(100), Y(-100), "sleep", "0.1", "mouseup", "1");
-        Xdotool("mousemove", "--window", window, X(-100), Y(400), "click", "3", "mousemove", "--window", window, X(100), Y(400), "mousedown", "1", "sleep", "0.1", "mouseup", "1", "click", "3");
-        Xdotool("keydown", "ctrl", "mousemove", "--window", window, X(0), Y(100), "mousedown", "1", "mousemove", "--window", window, X(150), Y(250), "sleep", "0.1", "mouseup", "1", "keyup", "ctrl");
-        Xdotool("keydown", "shift", "mousemove", "--window", window, X(0), Y(100), "mousedown", "1", "mousemove", "--window", window, X(200), Y(100), "sleep", "0.1", "mouseup", "1", "keyup", "shift");
-        Xdotool("mousemove", "--window", window, X(0), Y(0), "click", "--repeat", "3", "4", "click", "--repeat", "2", "5");
-        Xdotool("keydown", "shift", "click", "--repeat", "2", "4", "keyup", "shift");
+        Step("mousemove", "--window", window, X(0), Y(0), "click", "1");
+        Step("mousemove", "--window", window, X(-200), Y(200), "mousedown", "1");
+        Step("mousemove", "--window", window, X(100), Y(-100));
+        Step("mouseup", "1");
+        Step("mousemove", "--window", window, X(-100), Y(400), "click", "3");
+        Step("mousemove", "--window", window, X(100), Y(400), "mousedown", "1");
+        Step("mouseup", "1");
+        Step("click", "3");
+        Step("keydown", "ctrl", "mousemove", "--window", window, X(0), Y(100), "mousedown", "1");
+        Step("mousemove", "--window", window, X(150), Y(250));
+        Step("mouseup", "1", "keyup", "ctrl");
+        Step("keydown", "shift", "mousemove", "--window", window, X(0), Y(100), "mousedown", "1");
+        Step("mousemove", "--window", window, X(200), Y(100));
+        Step("mouseup", "1", "keyup", "shift");
+        Step("mousemove", "--window", window, X(0), Y(0), "click", "--repeat", "3", "4", "click", "--repeat", "2", "5");
+        Step("keydown", "shift", "click", "--repeat", "2", "4", "keyup", "shift");
         // The device: tilts, flip, upside down, shake, volume keys; the panel's buttons too.
-        Xdotool("key", "--delay", "30", "Left", "Right", "Up", "Down", "f", "u", "s", "f", "u", "plus", "minus", "Prior", "Next", "KP_Add", "KP_Subtract");
-        Xdotool("mousemove", "--window", window, (game.Right + 95).ToString(), "215", "click", "1", "click", "1");
+        foreach (var key in new[] { "Left", "Right", "Up", "Down", "f", "u", "s", "f", "u", "plus", "minus", "Prior", "Next", "KP_Add", "KP_Subtract" })
+        {
+            Step("key", key);
+        }
+        Step("mousemove", "--window", window, (game.Right + 95).ToString(), "215", "click", "1");
+        Step("click", "1");
         // Typing into the answer field, then leaving it.
-        // (A press and its release within one frame are one poll apart at most; a finger is held a little.)
-        Xdotool("mousemove", "--window", window, X(FieldX), Y(FieldY), "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.1",
-            "key", "--delay", "30", "4", "2", "Return");
+        Step("mousemove", "--window", window, X(FieldX), Y(FieldY), "mousedown", "1");
+        Step("mouseup", "1");
+        foreach (var key in new[] { "4", "2", "Return" })
+        {
+            Step("key", key);
+        }
         // Help opened and closed both ways, full screen and back, and resizes down to tiny and up.
-        Xdotool("key", "--delay", "60", "F1", "Escape", "F1", "F1", "F11", "F11");
+        foreach (var key in new[] { "F1", "Escape", "F1", "F1", "F11", "F11" })
+        {
+            Step("key", key);
+        }
         Xdotool("windowsize", "--sync", window, "300", "320");
+        frames.WaitForMore(FramesPerStep);
         Xdotool("windowsize", "--sync", window, "1600", "500");
+        frames.WaitForMore(FramesPerStep);
         Xdotool("windowsize", "--sync", window, EndWidth.ToString(), EndHeight.ToString());
-        Thread.Sleep(500);
+        frames.WaitForMore(FramesPerStep);
 
         // Closed the way a terminal's Ctrl+C closes it; the last frame is saved as it goes.
         Process.Start("kill", ["-INT", program.Id.ToString()])!.WaitForExit();
@@ -108,6 +143,50 @@ public class WindowRobustnessTests
         var area = field.Width * field.Height;
         Assert.True(paper > area / 2, "the answer field is in plain view (no overlay left open over it)");
         Assert.True(ink > area / 100, $"the typed digits show in the answer field in dark ink, not the pale placeholder ({ink} of {area} pixels)");
+    }
+
+    /// <summary>Counts the "frame" lines the program writes after each frame it draws.</summary>
+    private sealed class FrameCounter
+    {
+        // Only a program that has stopped drawing altogether takes this long; it is not a pace.
+        private static readonly TimeSpan Stalled = TimeSpan.FromSeconds(60);
+
+        private readonly object _gate = new();
+        private int _count;
+        private bool _ended;
+
+        public FrameCounter(Process program)
+        {
+            program.OutputDataReceived += (_, e) =>
+            {
+                lock (_gate)
+                {
+                    if (e.Data is null)
+                    {
+                        _ended = true;
+                    }
+                    else if (e.Data == "frame")
+                    {
+                        _count++;
+                    }
+                    Monitor.PulseAll(_gate);
+                }
+            };
+            program.BeginOutputReadLine();
+        }
+
+        public void WaitForMore(int frames)
+        {
+            lock (_gate)
+            {
+                var target = _count + frames;
+                while (_count < target)
+                {
+                    Assert.False(_ended, "the program stopped drawing (it closed) while input was still being sent");
+                    Assert.True(Monitor.Wait(_gate, Stalled), $"the program drew no frame for {Stalled.TotalSeconds} s");
+                }
+            }
+        }
     }
 
     private static bool HasXdotool() =>

@@ -33,6 +33,36 @@ public class ObjectTemplateTests
         """;
 
     [Fact]
+    public void An_included_template_is_built_in_place_with_the_keys_beside_it_on_top()
+    {
+        var scene = Fixture.NewScene();
+        const string Level = """
+            name: Level
+            Probe: { Target: { ref: Top/Caption } }
+            children:
+              - name: Picture
+                FakeGraphic: {}
+              - include: Prefab/Header
+                name: Top
+                pos: [0, 10]
+                children:
+                  - name: Extra
+            """;
+
+        var root = Fixture.Template(scene, Level).Instantiate(scene, null);
+
+        Assert.Equal(["Picture", "Top"], root.Transform.Children.Select(c => c.Name));
+        var top = root.Transform.Find("Top")!;
+        Assert.Equal(["Caption", "Extra"], top.Children.Select(c => c.Name));
+        Assert.Equal(new Vector2(0, 10), top.AnchoredPosition);
+        Assert.Equal(new Vector2(0, 500), top.Find("Caption")!.AnchoredPosition);
+        var shared = top.GetComponent<Probe>()!;
+        Assert.Equal("shared header", shared.Title);
+        Assert.Same(top.Find("Caption")!.GameObject, shared.Target);
+        Assert.Same(top.Find("Caption")!.GameObject, root.GetComponent<Probe>()!.Target);
+    }
+
+    [Fact]
     public void Every_value_shape_lands_in_its_member()
     {
         var scene = Fixture.NewScene();

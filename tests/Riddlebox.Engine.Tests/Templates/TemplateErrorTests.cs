@@ -53,6 +53,21 @@ public class TemplateErrorTests
         Assert.Equal(line, error.Line);
     }
 
+    [Theory]
+    [InlineData("name: A\nchildren:\n  - include: Prefab/Nowhere", "test.yaml:3: ", "include: no template at resource path 'Prefab/Nowhere'")]
+    [InlineData("name: A\nchildren:\n  - include: Prefab/IncludesItself", "Prefab/IncludesItself.yaml:3: ", "Prefab/IncludesItself -> Prefab/IncludesItself")]
+    [InlineData("name: A\nchildren:\n  - include: Prefab/BrokenPart", "Prefab/BrokenPart.yaml:3: ", "Probe.Count: expected a whole number, found 'lots'")]
+    [InlineData("name: A\nchildren:\n  - include: Prefab/Header\n    Probe: { Count: x }", "test.yaml:4: ", "Probe.Count: expected a whole number")]
+    public void A_broken_include_names_the_file_where_the_fault_is(string yaml, string place, string expected)
+    {
+        var scene = Fixture.NewScene();
+
+        var error = Assert.Throws<TemplateException>(() => Fixture.Template(scene, yaml));
+
+        Assert.StartsWith(place, error.Message);
+        Assert.Contains(expected, error.Message);
+    }
+
     [Fact]
     public void A_template_that_names_itself_fails_instead_of_loading_forever()
     {

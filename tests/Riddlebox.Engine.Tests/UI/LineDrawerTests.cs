@@ -33,4 +33,16 @@ public class LineDrawerTests
 
         Assert.Equal(width, line.WidthAt(index));
     }
+
+    [Fact]
+    public void The_width_multiplier_scales_both_ends()
+    {
+        var line = new UITestScene().Add<LineDrawer>("Line", Vector2.Zero, new Vector2(10, 10));
+        line.StartWidth = 2;
+        line.EndWidth = 6;
+        line.WidthMultiplier = 4;
+        line.PositionCount = 3;
+
+        Assert.Equal([8f, 16f, 24f], [line.WidthAt(0), line.WidthAt(1), line.WidthAt(2)]);
+    }
 }

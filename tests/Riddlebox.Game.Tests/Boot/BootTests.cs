@@ -157,12 +157,13 @@ public sealed class BootTests
     [Fact]
     public void A_command_line_level_outside_the_level_order_is_reported_and_ignored()
     {
-        var positions = TableMgrCount();
+        // Past the last position, not past the count: while levels land out of order the positions have gaps.
+        var outside = LastPosition() + 1;
 
-        _game.Boot(level: positions + 1);
+        _game.Boot(level: outside);
 
         Assert.True(_game.Booted);
-        Assert.Contains(_game.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains($"--level {positions + 1}"));
+        Assert.Contains(_game.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains($"--level {outside}"));
         Assert.Equal(1, _game.Hub.m_GameDataMgr.m_ActionLevel);
     }
 
@@ -181,11 +182,11 @@ public sealed class BootTests
         Assert.False(GameBoot.OpenCurrentLevel());
     }
 
-    private static int TableMgrCount()
+    private static int LastPosition()
     {
         var probe = new TestGame();
         probe.Boot();
-        return TableMgr.Instance.GetActionLevelOrderList().Count;
+        return TableMgr.Instance.GetActionLevelOrderList().Max(p => p.ID);
     }
 
     [Fact]

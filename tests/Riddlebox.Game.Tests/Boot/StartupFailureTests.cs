@@ -76,6 +76,6 @@ public sealed class StartupFailureTests
     private static void CopyStartScene(string root)
     {
         Directory.CreateDirectory(Path.Combine(root, "Scene"));
-        File.Copy(Path.Combine(TestAssets.Root, "Scene", "Start.yaml"), Path.Combine(root, "Scene", "Start.yaml"));
+        File.Copy(Path.Combine(TestAssets.Shipped, "Scene", "Start.yaml"), Path.Combine(root, "Scene", "Start.yaml"));
     }
 }

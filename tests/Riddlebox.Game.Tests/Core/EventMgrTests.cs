@@ -1,12 +1,24 @@
+using Riddlebox.Engine;
+using Riddlebox.Engine.Hosting;
+
 namespace Riddlebox.Game.Tests.Core;
 
 public sealed class EventMgrTests
 {
     private readonly List<string> _log = new();
+    private readonly List<string> _warnings = new();
     private readonly List<string> _calls = new();
     private readonly EventMgr _bus;
 
-    public EventMgrTests() => _bus = new EventMgr(_log.Add);
+    public EventMgrTests() => _bus = new EventMgr(_log.Add, _warnings.Add);
+
+    /// <summary>A behaviour listening on the bus, as a level or a companion does.</summary>
+    public sealed class Ear : Behaviour
+    {
+        public int Heard;
+
+        public void Hear(int id, object? param) => Heard++;
+    }
 
     /// <summary>A receiver whose handler records its name and can run an action once.</summary>
     private sealed class Receiver(string name, List<string> calls)
@@ -166,6 +178,27 @@ public sealed class EventMgrTests
         Assert.Throws<InvalidOperationException>(() => _bus.DisEvent(EventName.Click, null));
 
         Assert.Equal(["A"], _calls);
+    }
+
+    [Fact]
+    public void A_handler_whose_behaviour_was_destroyed_is_skipped_with_one_warning_naming_it()
+    {
+        var scene = EngineSetup.CreateScene(new EngineOptions { CreateEventSystem = false });
+        var ear = new GameObject("OldLevel", scene).AddComponent<Ear>();
+        var after = new Receiver("next level", _calls);
+        _bus.AddEvent(EventName.Acceleration, ear.Hear);
+        _bus.AddEvent(EventName.Acceleration, after.Handle);
+        _bus.DisEvent(EventName.Acceleration, null);
+
+        GameObject.DestroyImmediate(ear.GameObject);
+        _bus.DisEvent(EventName.Acceleration, null);
+        _bus.DisEvent(EventName.Acceleration, null);
+
+        Assert.Equal(1, ear.Heard);
+        Assert.Equal(["next level", "next level", "next level"], _calls);
+        var warning = Assert.Single(_warnings);
+        Assert.Contains("Ear.Hear on 'OldLevel'", warning);
+        Assert.Contains("Acceleration", warning);
     }
 
     [Fact]

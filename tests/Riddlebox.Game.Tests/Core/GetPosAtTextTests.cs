@@ -17,7 +17,7 @@ public sealed class GetPosAtTextTests
         // Half the reference height, so pixels and canvas units differ by two.
         scene.Screen.Width = 375;
         scene.Screen.Height = 667;
-        scene.Services.Set(new ResourceManager(TestAssets.Root, scene.Log));
+        scene.Services.Set(new ResourceManager(TestAssets.Shipped, scene.Log));
         _canvas = new GameObject("Canvas", scene).AddComponent<Canvas>();
         var go = new GameObject("lbl_Question", _canvas.Transform);
         go.Transform.SizeDelta = new Vector2(400, 200);

@@ -76,6 +76,32 @@ public sealed class GutilTests
         Assert.Equal(expected, Gutil.IsRectTransformOverlap(b, a));
     }
 
+    // A 100 x 40 card centred on the origin, drawn as its transform says; a 10 x 10 probe sits at
+    // (probeX, probeY). The card's drawn area is what must decide the overlap.
+    [Theory]
+    [InlineData(1f, 1f, 0f, 0f, 0f, true)] // plain: the probe is on the card
+    [InlineData(-1f, 1f, 0f, 0f, 0f, true)] // mirrored left to right stays in place
+    [InlineData(-1f, 1f, 0f, 100f, 0f, false)] // ... and does not reach a width to the right
+    [InlineData(1f, -1f, 0f, 0f, 0f, true)] // mirrored top to bottom
+    [InlineData(1f, 1f, 180f, 0f, 0f, true)] // a half turn
+    [InlineData(1f, 1f, 180f, -100f, 0f, false)]
+    [InlineData(1f, 1f, 90f, 0f, 40f, true)] // a quarter turn stands the card upright
+    [InlineData(1f, 1f, 90f, 40f, 0f, false)] // ... so its old width no longer counts
+    [InlineData(1f, 1f, -90f, 0f, -40f, true)]
+    [InlineData(-1f, 1f, 90f, 0f, 40f, true)] // mirrored and turned
+    public void IsRectTransformOverlap_uses_the_drawn_area_of_mirrored_and_turned_rectangles(
+        float scaleX, float scaleY, float angle, float probeX, float probeY, bool expected)
+    {
+        var card = new GameObject("card", _scene).Transform;
+        card.SizeDelta = new Vector2(100, 40);
+        card.LocalScale = new Vector3(scaleX, scaleY, 1);
+        card.LocalEulerAngles = new Vector3(0, 0, angle);
+        var probe = Box(probeX - 5, probeY - 5, 10, 10);
+
+        Assert.Equal(expected, Gutil.IsRectTransformOverlap(card, probe));
+        Assert.Equal(expected, Gutil.IsRectTransformOverlap(probe, card));
+    }
+
     private RectTransform Box(float x, float y, float w, float h)
     {
         var go = new GameObject("box", _scene);

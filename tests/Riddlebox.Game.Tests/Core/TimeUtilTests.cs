@@ -64,6 +64,50 @@ public sealed class TimeUtilTests
         Assert.Empty(_timers.list);
     }
 
+    [Theory]
+    [InlineData(0)] // first in the list
+    [InlineData(1)]
+    [InlineData(3)] // far down the list
+    public void A_timer_added_after_cancelling_all_survives_wherever_the_cancelling_timer_sits(int position)
+    {
+        for (var i = 0; i < position; i++)
+        {
+            _timers.AddTimer(Timer(5f, $"before{i}"));
+        }
+        _timers.AddTimer(Timer(0.1f, "restarts", () =>
+        {
+            _timers.CancelTimerAll();
+            _timers.AddTimer(Timer(0.3f, "added"));
+        }));
+        _timers.AddTimer(Timer(0.1f, "after"));
+
+        _scene.Tick(0.2f);
+
+        Assert.Equal(["restarts@1"], _fired);
+        Assert.Single(_timers.list);
+
+        _scene.Tick(0.2f);
+        _scene.Tick(0.2f);
+        _scene.Tick(0.2f);
+
+        Assert.Equal(["restarts@1", "added@3"], _fired);
+        Assert.Empty(_timers.list);
+    }
+
+    [Fact]
+    public void A_callback_that_throws_runs_once_and_spares_the_timers_after_it()
+    {
+        _timers.AddTimer(Timer(0.1f, "throws", () => throw new InvalidOperationException("broken callback")));
+        _timers.AddTimer(Timer(0.3f, "later"));
+
+        Assert.Throws<InvalidOperationException>(() => _scene.Tick(0.2f));
+        _scene.Tick(0.2f);
+        _scene.Tick(0.2f);
+
+        Assert.Equal(["throws@1", "later@3"], _fired);
+        Assert.Empty(_timers.list);
+    }
+
     [Fact]
     public void A_timer_added_by_a_callback_is_counted_down_in_the_same_frame()
     {

@@ -10,8 +10,8 @@ public class LanguageTableCoverageTests
     [Fact]
     public void Every_character_of_the_language_table_is_drawn_by_a_bundled_font()
     {
-        var path = Path.Combine(TestAssets.Root, "Table", "Language.json");
-        var fonts = FontLibrary.Load(TestAssets.Root);
+        var path = Path.Combine(TestAssets.Shipped, "Table", "Language.json");
+        var fonts = FontLibrary.Load(TestAssets.Shipped);
         using var document = JsonDocument.Parse(File.ReadAllText(path));
         var problems = new List<string>();
         var texts = 0;

@@ -14,7 +14,7 @@ public sealed class ShippedTablesTests
     {
         var log = new Log();
         log.AddSink(_log);
-        _tables.Init(new ResourceManager(TestAssets.Root, log), log);
+        _tables.Init(new ResourceManager(TestAssets.Shipped, log), log);
     }
 
     [Fact]
@@ -34,7 +34,7 @@ public sealed class ShippedTablesTests
         {
             var level = _tables.GetActionLevel(position.LevelID);
             Assert.True(level is not null, $"position {position.ID} plays level row {position.LevelID}, which Table/TableLevel lacks");
-            var template = Path.Combine(TestAssets.Root, "Level", level.Prefab + ".yaml");
+            var template = Path.Combine(TestAssets.Shipped, "Level", level.Prefab + ".yaml");
             Assert.True(File.Exists(template), $"level row {level.ID} names the template {template}, which does not exist");
         }
     }

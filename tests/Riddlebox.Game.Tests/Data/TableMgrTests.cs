@@ -79,6 +79,10 @@ public sealed class TableMgrTests : IDisposable
     [InlineData("TableLevelOrder", "{ \"sheets\": [ { \"name\": \"x\", \"list\": [ { \"ID\": 1, \"EN\": \"Level\" } ] } ] }")] // another table's rows
     [InlineData("TableGlobalVariable", "{ \"sheets\": [] }")] // no sheet at all
     [InlineData("TableLevel", "not json")]
+    [InlineData("TableLevel", "{ \"sheets\": null }")]
+    [InlineData("Language", "{ \"sheets\": [ null ] }")]
+    [InlineData("TableLevelOrder", "{ \"sheets\": [ { \"name\": \"x\", \"list\": null } ] }")]
+    [InlineData("TableGlobalVariable", "{ \"sheets\": [ { \"name\": \"x\", \"list\": [ { \"ID\": 1, \"KeyNumber\": 3 }, null ] } ] }")]
     public void A_missing_or_mistyped_table_logs_its_name_and_is_reported_as_failed(string table, string? content)
     {
         WriteAll();
@@ -97,6 +101,30 @@ public sealed class TableMgrTests : IDisposable
         Assert.Contains("Table Error---------" + table, _log.Messages);
         Assert.Contains(_log.Messages, m => m.Contains(file, StringComparison.Ordinal));
         Assert.Equal([table], _tables.FailedTables);
+    }
+
+    // Each row breaks one link between tables that load; the error names the file to mend.
+    [Theory]
+    [InlineData("order names a missing level", "TableLevelOrder.json: position 2 names the level 77")]
+    [InlineData("repeated text id", "Language.json: the text id 9 appears 2 times")]
+    [InlineData("level names a missing text", "TableLevel.json: level 5 names the text 404 as its Tips2")]
+    [InlineData("no first global row", "TableGlobalVariable.json: there is no row with ID 1")]
+    public void A_link_to_a_missing_row_is_reported_naming_the_file(string fault, string expected)
+    {
+        var texts = string.Join(", ", new[] { 1, 2, 3, 20005 }.Select(id => $"{{ \"ID\": {id}, \"EN\": \"t{id}\" }}"));
+        var level = "{ \"ID\": 5, \"Prefab\": \"LevelA\", \"Description\": \"20005\", \"Tips1\": 1, \"Tips2\": " + (fault == "level names a missing text" ? 404 : 2) + ", \"Settlement\": 3 }";
+        WriteAll(
+            level: Sheets(level),
+            order: Sheets("{ \"ID\": 1, \"LevelID\": 5 }" + (fault == "order names a missing level" ? ", { \"ID\": 2, \"LevelID\": 77 }" : "")),
+            language: Sheets(texts + (fault == "repeated text id" ? ", { \"ID\": 9, \"EN\": \"a\" }, { \"ID\": 9, \"EN\": \"b\" }" : "")),
+            global: Sheets(fault == "no first global row" ? "{ \"ID\": 2, \"KeyNumber\": 3 }" : "{ \"ID\": 1, \"KeyNumber\": 3 }"));
+
+        Init();
+
+        var error = Assert.Single(_log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains(Path.Combine(_assets.Path, "Table") + Path.DirectorySeparatorChar, error.Message);
+        Assert.Contains(expected, error.Message);
+        Assert.Empty(_tables.FailedTables);
     }
 
     [Fact]

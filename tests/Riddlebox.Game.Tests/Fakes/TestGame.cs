@@ -7,27 +7,29 @@ using Riddlebox.Engine.Templates;
 namespace Riddlebox.Game.Tests.Fakes;
 
 /// <summary>
-/// The game on a headless host: the real assets unless told otherwise, an in-memory preference store,
-/// a fake platform and a captured log. Callback errors are rethrown so that a failing boot fails the
-/// test. The game's statics (hub, table manager) are reset first, so tests using this belong to
-/// <see cref="GameStatics"/>.
+/// The one way the tests boot the game: a headless host over a resources root (the shipped assets
+/// unless told otherwise) with an in-memory preference store, a fake platform and a captured log, booted
+/// by <see cref="GameBoot.Start"/> on the start scene exactly as the desktop program boots it. Callback
+/// errors are rethrown so that a failing boot fails the test. The game's statics (hub, table manager)
+/// are reset first, so tests using this belong to <see cref="GameStatics"/>. <see cref="Levels.LevelPlay"/>,
+/// <see cref="Game.GameScene"/> and <see cref="Ui.UiGame"/> are this with what their tests need on top.
 /// </summary>
 internal sealed class TestGame
 {
-    public const float FrameTime = 0.02f;
+    public const float DefaultFrameTime = 0.02f;
 
-    public TestGame(string? assetsRoot = null, MemoryPreferenceStore? store = null)
+    public TestGame(string? assetsRoot = null, MemoryPreferenceStore? store = null, float frameTime = DefaultFrameTime)
     {
         TableMgr.ResetInstance();
         Singleton.Trace = null;
-        // The test level templates name the test level script, which lives in this assembly.
+        // The test level templates name the test level scripts, which live in this assembly.
         ComponentTypes.Register(typeof(TestLevel).Assembly);
         Store = store ?? new MemoryPreferenceStore();
         Platform = new FakePlatform();
         Host = new HeadlessHost(
             new EngineOptions
             {
-                AssetsRoot = assetsRoot ?? TestAssets.Root,
+                AssetsRoot = assetsRoot ?? TestAssets.Shipped,
                 Preferences = Store,
                 Platform = Platform,
                 LogSinks = [Log],
@@ -35,7 +37,7 @@ internal sealed class TestGame
                 // The start scene brings its own.
                 CreateEventSystem = false,
             },
-            FrameTime);
+            frameTime);
     }
 
     public HeadlessHost Host { get; }
@@ -61,6 +63,14 @@ internal sealed class TestGame
         return steps;
     }
 
+    /// <summary>Boots the game and fails the test, with the reason, when it does not come up.</summary>
+    public TestGame BootOrFail(string? language = null, int? level = null)
+    {
+        Boot(language, level);
+        Assert.True(Booted, "the game did not boot: " + GameBoot.StartupError);
+        return this;
+    }
+
     /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed.</summary>
-    public void Run(double seconds) => Host.Step((int)Math.Round(seconds / FrameTime));
+    public void Run(double seconds) => Host.Step((int)Math.Round(seconds / Host.FrameTime));
 }

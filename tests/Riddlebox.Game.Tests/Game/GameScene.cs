@@ -11,53 +11,37 @@ using Riddlebox.Engine.UI;
 namespace Riddlebox.Game.Tests.Game;
 
 /// <summary>
-/// The game booted on the start scene over the test assets, with touches and keys written frame by
-/// frame at 60 frames per second, for driving the recognizer, the game flow and the level base.
+/// The test game (<see cref="TestGame"/>) over the test levels, with raw touches and keys written frame
+/// by frame at 60 frames per second, for driving the recognizer, the game flow and the level base.
 /// </summary>
 internal sealed class GameScene
 {
     public const float FrameTime = 1f / 60f;
 
     private readonly ScriptedTouches _touches = new();
+    private readonly TestGame _game = new(TestAssets.WithTestLevels, frameTime: FrameTime);
 
-    /// <summary>Boots the game on a fresh scene over the test assets; the boot's own log lines are dropped.</summary>
+    /// <summary>Boots the game over the test levels with the touches of this class as the input; the boot's own log lines are dropped.</summary>
     public GameScene()
     {
-        TableMgr.ResetInstance();
-        Singleton.Trace = null;
-        // The test level templates name the test level script, which lives in this assembly.
-        ComponentTypes.Register(typeof(TestLevel).Assembly);
-        Scene = EngineSetup.CreateScene(new EngineOptions
-        {
-            AssetsRoot = TestAssets.Root,
-            Preferences = Prefs,
-            Platform = Platform,
-            LogSinks = [Log],
-            CallbackErrors = CallbackErrorPolicy.Rethrow,
-            // The start scene brings its own.
-            CreateEventSystem = false,
-        });
         Scene.InputSource = _touches;
-        if (!GameBoot.Start(Scene))
-        {
-            throw new InvalidOperationException("the test game did not boot: " + GameBoot.StartupError);
-        }
+        _game.BootOrFail();
         Hub = Singleton.Instance;
         Canvas = Scene.Find("Canvas")!;
         Log.Clear();
     }
 
-    public Scene Scene { get; }
+    public Scene Scene => _game.Scene;
 
     public Singleton Hub { get; }
 
     public GameObject Canvas { get; }
 
-    public CapturingLogSink Log { get; } = new();
+    public CapturingLogSink Log => _game.Log;
 
-    public MemoryPreferenceStore Prefs { get; } = new();
+    public MemoryPreferenceStore Prefs => _game.Store;
 
-    public FakePlatform Platform { get; } = new();
+    public FakePlatform Platform => _game.Platform;
 
     public InputMgr Input => Hub.m_InputMgr;
 

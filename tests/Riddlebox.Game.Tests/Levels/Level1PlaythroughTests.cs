@@ -56,4 +56,7 @@ public sealed class Level1PlaythroughTests
         _play.AssertStillPlaying(1);
         Assert.False(_play.WrongMarkShown);
     }
+
+    [Fact]
+    public void The_level_listens_to_the_touches_only() => _play.AssertListensTo();
 }

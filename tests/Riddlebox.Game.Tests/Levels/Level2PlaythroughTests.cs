@@ -40,4 +40,7 @@ public sealed class Level2PlaythroughTests
 
         Assert.Equal(GameState.Sucess, _play.State);
     }
+
+    [Fact]
+    public void The_level_listens_to_the_touches_only() => _play.AssertListensTo();
 }

@@ -55,4 +55,7 @@ public sealed class Level3PlaythroughTests
         _play.AssertStillPlaying();
         Assert.True(Script.open!.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_level_listens_to_the_accelerometer_tick_besides_the_touches() => _play.AssertListensTo(EventName.Acceleration);
 }

@@ -51,4 +51,7 @@ public sealed class Level4PlaythroughTests
         _play.AssertStillPlaying(1);
         Assert.Equal(0, Script.localLeft!.pressTimer);
     }
+
+    [Fact]
+    public void The_level_listens_to_press_begin_end_and_hold_in_this_order() => _play.AssertListensTo(EventName.pressBegin, EventName.PressEnd, EventName.Press);
 }

@@ -58,4 +58,7 @@ public sealed class Level5PlaythroughTests
         Assert.Equal(drops, Script.isDrop);
         Assert.Equal(drops, Script.hair!.GetComponent<Riddlebox.Engine.Animation.AnimationPlayer>()!.IsPlaying);
     }
+
+    [Fact]
+    public void The_level_listens_to_the_accelerometer_tick_besides_the_touches() => _play.AssertListensTo(EventName.Acceleration);
 }

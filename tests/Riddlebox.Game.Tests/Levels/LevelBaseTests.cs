@@ -41,6 +41,33 @@ public sealed class LevelBaseTests
         Assert.DoesNotContain(_scene.Log.Messages, m => m.StartsWith("未找到此事件-", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // an override of the release that forgot the base call
+    public void Events_a_level_listens_to_come_off_the_bus_with_it(bool skipsBaseRelease)
+    {
+        _scene.Play(1);
+        var before = BusSnapshot.Of(Bus);
+        var root = new GameObject("Listening", _scene.Canvas.Transform);
+        root.SetActive(false);
+        foreach (var name in new[] { "lbl_Title", "lbl_Des" })
+        {
+            new GameObject(name, root.Transform).AddComponent<Label>();
+        }
+        var level = root.AddComponent<ListeningLevel>();
+        level.skipsBaseRelease = skipsBaseRelease;
+        root.SetActive(true);
+
+        Bus.DisEvent(EventName.Acceleration, null);
+        Bus.DisEvent(EventName.Up, null);
+        Assert.Equal((1, 1), (level.accelerations, level.ups));
+        GameObject.DestroyImmediate(root);
+
+        Assert.Equal(before.Lines, BusSnapshot.Of(Bus).Lines);
+        Assert.DoesNotContain(_scene.Log.Messages, m => m.StartsWith("未找到此事件-", StringComparison.Ordinal));
+        Assert.DoesNotContain(_scene.Log.Messages, m => m == "请勿重复添加");
+    }
+
     [Fact]
     public void A_template_without_the_title_names_the_template_and_the_child()
     {

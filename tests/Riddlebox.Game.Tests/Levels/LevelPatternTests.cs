@@ -1,5 +1,6 @@
 using System.Numerics;
 using Riddlebox.Engine;
+using Riddlebox.Engine.UI;
 using Riddlebox.Game.Tests.Fakes;
 using Riddlebox.Game.Tests.Game;
 
@@ -117,14 +118,49 @@ public sealed class LevelPatternTests
         Assert.Equal("Which box holds the prize?", level.lbl_Des.Text);
     }
 
-    [Fact]
-    public void Every_hash_of_the_question_gives_way_to_the_spaces()
+    [Theory]
+    [InlineData(0, "Put the ball in the  basket.")] // the "#" removed, as the word-tap level does
+    [InlineData(1, "Put the ball in the   basket.")]
+    [InlineData(3, "Put the ball in the     basket.")]
+    [InlineData(12, "Put the ball in the              basket.")]
+    public void The_object_lands_in_the_gap_the_hash_leaves_and_every_hash_gives_way_to_the_spaces(int spaces, string text)
     {
         var level = _scene.Play(2).GetComponent<TestLevel>()!;
+        var ball = level.Transform.Find("Ball")!;
+        var question = level.lbl_Des!;
 
-        LevelPattern.PlaceOnHash(level, level.Transform.Find("Ball")!, "   ");
+        LevelPattern.PlaceOnHash(level, ball, spaces);
 
-        Assert.Equal("Put the ball in the     basket.", level.lbl_Des!.Text);
+        Assert.Equal(text, question.Text);
+        var canvas = Canvas.Of(question)!;
+        var before = Gutil.GetPosAtText(canvas, question, text.LastIndexOf("the ", StringComparison.Ordinal) + 3);
+        var after = Gutil.GetPosAtText(canvas, question, text.IndexOf("basket", StringComparison.Ordinal) + 1);
+        Assert.InRange(ball.Position.X, before.X, after.X);
+        Assert.Equal(after.Y, ball.Position.Y, 1);
+        if (spaces > 0)
+        {
+            // Halfway across the gap: as far from the last letter before it as from the first after it
+            // (give or take the half widths of those two letters, measured from their centres).
+            Assert.InRange((ball.Position.X - before.X) - (after.X - ball.Position.X), -3f, 3f);
+        }
+    }
+
+    [Theory]
+    // box tapped  condition  mark      solved
+    [InlineData("BoxLeft", true, "ImgRight", true)]
+    [InlineData("BoxLeft", false, "ImgWrong", false)] // the target before its condition holds is wrong
+    [InlineData("BoxRight", true, "ImgWrong", false)]
+    [InlineData("BoxRight", false, "ImgWrong", false)]
+    public void The_tap_with_a_condition_counts_the_target_only_while_the_condition_holds(string box, bool condition, string mark, bool solved)
+    {
+        var level = _scene.Play(1).GetComponent<TestLevel>()!;
+        var tapped = level.Transform.Find(box)!;
+        _scene.Input.TouchedUI = tapped.GameObject;
+
+        LevelPattern.Click(level, targetCounts: condition);
+
+        Assert.Equal(tapped.Position, level.Transform.Find(mark)!.Position);
+        Assert.Equal(solved, _scene.GameMgr.m_GameState == GameState.Sucess);
     }
 
     private GameObject Ball(int position) => _scene.Play(position).Transform.Find("Ball")!.GameObject;

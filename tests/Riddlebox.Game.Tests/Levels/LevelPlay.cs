@@ -14,8 +14,7 @@ internal sealed class LevelPlay
 
     public LevelPlay(int position, string? language = null)
     {
-        _game.Boot(language, position);
-        Assert.True(_game.Booted, GameBoot.StartupError);
+        _game.BootOrFail(language, position);
         Host.Step();
         Host.ClickButton("btn_Start");
         Host.Step();
@@ -38,6 +37,9 @@ internal sealed class LevelPlay
     public Singleton Hub => _game.Hub;
 
     public CapturingLogSink Log => _game.Log;
+
+    /// <summary>The device the game runs on: its clock, network and language can be set mid-play.</summary>
+    public Engine.Platform.FakePlatform Platform => _game.Platform;
 
     public GameObject Level => Hub.m_GameMgr.m_ActionMgr!.m_Action!;
 
@@ -82,6 +84,22 @@ internal sealed class LevelPlay
         Assert.False(RightMarkShown, "no right mark should show");
         Assert.False(ResultOpen, "no result window should open");
         AssertNothingWentWrong();
+    }
+
+    /// <summary>
+    /// The level listens to the four touch events and then exactly <paramref name="extra"/>, in this order,
+    /// and each of those handlers is on the bus: a registration left out or moved fails here.
+    /// </summary>
+    public void AssertListensTo(params EventName[] extra)
+    {
+        var script = Level.GetComponent<LevelBase>()!;
+        EventName[] expected = [EventName.Click, EventName.DragBegin, EventName.Drag, EventName.DragEnd, .. extra];
+
+        Assert.Equal(expected, script.Listened.Select(p => p.Id));
+        foreach (var (id, handler) in script.Listened)
+        {
+            Assert.Contains(handler, Hub.m_EventMgr.m_DicEvent[id]);
+        }
     }
 
     /// <summary>No warning or error was logged: a clip track that found no target, a missing sprite ...</summary>

@@ -7,7 +7,7 @@ namespace Riddlebox.Game.Tests.Levels;
 [Collection(GameStatics.Name)]
 public sealed class TestLevelPlaythroughTests
 {
-    private readonly TestGame _game = new(Game.TestAssets.Root);
+    private readonly TestGame _game = new(TestAssets.WithTestLevels);
 
     private HeadlessHost Host => _game.Host;
 

@@ -166,7 +166,9 @@ public sealed class GSdkTests
     [InlineData("onAdPlayCompleted", "{\"adSite\":\"Skip\",\"adReqTime\":5}", EventName.AdMoiveEnd)]
     public void Callbacks_are_republished_with_their_text(string callback, string payload, EventName expected)
     {
+        ScriptedSdk.Install(_scene.Scene);
         Sdk.Init();
+        Sdk.DisplayAd(Adsit.Skip, 0);
         var bus = new BusRecorder(_scene.Hub.m_EventMgr);
 
         _scene.Scene.PostMessage("GSdk", callback, payload);
@@ -198,6 +200,8 @@ public sealed class GSdkTests
         Sdk.Init();
         native.Calls.Clear();
         var payload = ScriptedSdk.Payload(Adsit.KeyEnding);
+        Sdk.DisplayAd(Adsit.KeyEnding, 0);
+        native.Calls.Clear();
 
         Sdk.onAdImpressed(payload);
         Sdk.onAdPlayCompleted(payload);
@@ -215,6 +219,9 @@ public sealed class GSdkTests
         timers.AddTimer(new TimerData(10, () => { }));
         var pendingWhenRewarded = -1;
         _scene.Hub.m_EventMgr.AddEvent(EventName.AdMoiveEnd, (_, _) => pendingWhenRewarded = timers.list.Count);
+        ScriptedSdk.Install(_scene.Scene);
+        Sdk.Init();
+        Sdk.DisplayAd(Adsit.KeyTips, 0);
 
         Sdk.onAdPlayCompleted(ScriptedSdk.Payload(Adsit.KeyTips));
 
@@ -236,25 +243,132 @@ public sealed class GSdkTests
         Assert.Equal(expected, music.m_AudioSource.Volume);
     }
 
+    // The bridge cannot tell what these are about, but the SDK said an advert closed or completed: the
+    // music comes back, the analytics hear of it, and the views, which act only on their own site, ignore it.
     [Theory]
-    [InlineData("onAdClosed", "not json")]
-    [InlineData("onAdClosed", "")]
-    [InlineData("onAdClosed", "{\"adReqTime\":5}")]
-    [InlineData("onAdPlayCompleted", "{\"adSite\":\"Moon\",\"adReqTime\":5}")]
-    [InlineData("onAdPlayCompleted", "[1,2]")]
-    public void Advert_callbacks_with_bad_payloads_are_logged_and_ignored(string callback, string payload)
+    [InlineData("onAdClosed", "not json", EventName.AdClose, "OnAdClose")]
+    [InlineData("onAdClosed", "", EventName.AdClose, "OnAdClose")]
+    [InlineData("onAdClosed", "{\"adReqTime\":5}", EventName.AdClose, "OnAdClose")]
+    [InlineData("onAdClosed", "{\"adSite\":\"Moon\",\"adReqTime\":5}", EventName.AdClose, "OnAdClose")]
+    [InlineData("onAdPlayCompleted", "{\"adSite\":\"Moon\",\"adReqTime\":5}", EventName.AdMoiveEnd, "onAdCompleted")]
+    [InlineData("onAdPlayCompleted", "[1,2]", EventName.AdMoiveEnd, "onAdCompleted")]
+    public void Advert_callbacks_the_bridge_cannot_read_are_still_published(string callback, string payload, EventName expected, string analytics)
     {
-        var timers = _scene.Hub.m_TimeUtil;
-        timers.AddTimer(new TimerData(10, () => { }));
+        var native = ScriptedSdk.Install(_scene.Scene);
         Sdk.Init();
+        native.Calls.Clear();
+        _scene.Hub.m_MusicMgr.m_AudioSource!.Volume = 0.2f;
+        var bus = new BusRecorder(_scene.Hub.m_EventMgr);
+
+        _scene.Scene.PostMessage("GSdk", callback, payload);
+        _scene.Frame();
+
+        Assert.Equal((expected, (object?)payload), Assert.Single(bus.Events));
+        Assert.Equal((payload, analytics), native.CallsOf("logEvent").Select(c => ((string)c.Args[0]!, (string)c.Args[1]!)).Single());
+        Assert.Equal(callback == "onAdClosed" ? 1f : 0.2f, _scene.Hub.m_MusicMgr.m_AudioSource.Volume);
+    }
+
+    // Rows: the sites the game asked to show, then the completions the SDK sends in one frame; how many
+    // of them are passed on as watched adverts.
+    [Theory]
+    [InlineData("", "KeyTips", 0)]
+    [InlineData("KeyTips", "KeyTips", 1)]
+    [InlineData("KeyTips", "KeyTips,KeyTips,KeyTips", 1)]
+    [InlineData("KeyTips", "Skip", 0)]
+    [InlineData("KeyTips,Skip", "Skip,KeyTips,Skip", 2)]
+    [InlineData("KeyEnding,KeyEnding", "KeyEnding,KeyEnding,KeyEnding", 2)]
+    public void A_completion_counts_only_for_an_advert_asked_for_and_once_per_showing(string shown, string completed, int published)
+    {
+        var native = ScriptedSdk.Install(_scene.Scene);
+        Sdk.Init();
+        foreach (var site in shown.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            Sdk.DisplayAd(site, 0);
+        }
+        var bus = new BusRecorder(_scene.Hub.m_EventMgr);
+
+        foreach (var site in completed.Split(','))
+        {
+            native.Send("onAdPlayCompleted", ScriptedSdk.Payload(site));
+        }
+        _scene.Frame();
+
+        Assert.Equal(published, bus.Count(EventName.AdMoiveEnd));
+        var refused = completed.Split(',').Length - published;
+        Assert.Equal(refused, _scene.Log.Entries.Count(e => e.Level == Riddlebox.Engine.LogLevel.Warning && e.Message.Contains("onAdPlayCompleted", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_completion_after_its_advert_closed_counts_no_more()
+    {
+        var native = ScriptedSdk.Install(_scene.Scene);
+        Sdk.Init();
+        Sdk.DisplayAd(Adsit.Skip, 0);
+        var bus = new BusRecorder(_scene.Hub.m_EventMgr);
+
+        native.Complete(Adsit.Skip);
+        _scene.Frame();
+        native.Send("onAdPlayCompleted", ScriptedSdk.Payload(Adsit.Skip));
+        _scene.Frame();
+
+        Assert.Equal(1, bus.Count(EventName.AdMoiveEnd));
+        Assert.Empty(Sdk.OpenShowings);
+    }
+
+    // Built here, not in the attribute: the test runner's own text handling would mend a lone surrogate.
+    private static string RefusedPayload(string kind) => kind switch
+    {
+        "over the bound" => "{\"adSite\":\"KeyTips\",\"pad\":\"" + new string('x', GSdk.MaxPayloadBytes) + "\"}",
+        // Under the bound in characters, over it in bytes.
+        "wide characters" => new string('\u4e2d', 30_000),
+        "NUL" => "{\"adSite\":\"KeyTips\"}\0",
+        "lone high surrogate" => "{\"adSite\":\"KeyTips\ud800\"}",
+        "lone low surrogate" => "\udc00",
+        _ => throw new ArgumentException(kind),
+    };
+
+    [Theory]
+    [InlineData("onAdClosed", "over the bound")]
+    [InlineData("onAdPlayCompleted", "over the bound")]
+    [InlineData("onAdClicked", "wide characters")]
+    [InlineData("onAdPlayCompleted", "NUL")]
+    [InlineData("onAdImpressed", "lone high surrogate")]
+    [InlineData("onAdAvailable", "lone low surrogate")]
+    public void Payloads_too_long_or_not_text_are_refused_with_one_short_warning(string callback, string kind)
+    {
+        var payload = RefusedPayload(kind);
+        var native = ScriptedSdk.Install(_scene.Scene);
+        Sdk.Init();
+        Sdk.DisplayAd(Adsit.KeyTips, 0);
+        native.Calls.Clear();
+        _scene.Log.Clear();
         var bus = new BusRecorder(_scene.Hub.m_EventMgr);
 
         _scene.Scene.PostMessage("GSdk", callback, payload);
         _scene.Frame();
 
         Assert.Empty(bus.Events);
-        Assert.Single(timers.list);
-        Assert.Contains(_scene.Log.Entries, e => e.Level == Riddlebox.Engine.LogLevel.Warning && e.Message.Contains(callback, StringComparison.Ordinal));
+        Assert.Empty(native.CallsOf("logEvent"));
+        var warning = Assert.Single(_scene.Log.Entries, e => e.Level >= Riddlebox.Engine.LogLevel.Warning);
+        Assert.Contains(callback, warning.Message);
+        Assert.True(warning.Message.Length < 300, warning.Message);
+        Assert.All(_scene.Log.Messages, m => Assert.True(m.Length < 300, m));
+        Assert.Equal([Adsit.KeyTips], Sdk.OpenShowings);
+    }
+
+    [Fact]
+    public void A_payload_of_exactly_the_bound_is_read()
+    {
+        ScriptedSdk.Install(_scene.Scene);
+        Sdk.Init();
+        var head = "{\"adSite\":\"GameEnd\",\"pad\":\"";
+        var payload = head + new string('x', GSdk.MaxPayloadBytes - head.Length - 2) + "\"}";
+        var bus = new BusRecorder(_scene.Hub.m_EventMgr);
+
+        Sdk.onAdClosed(payload);
+
+        Assert.Equal(GSdk.MaxPayloadBytes, payload.Length);
+        Assert.Equal(EventName.AdClose, Assert.Single(bus.Events).Name);
     }
 
     [Fact]

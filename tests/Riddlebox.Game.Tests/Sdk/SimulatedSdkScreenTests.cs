@@ -11,7 +11,7 @@ namespace Riddlebox.Game.Tests.Sdk;
 [Collection(GameStatics.Name)]
 public sealed class SimulatedSdkScreenTests
 {
-    private readonly TestGame _game = new(Game.TestAssets.Root);
+    private readonly TestGame _game = new(TestAssets.WithTestLevels);
     private readonly SimulatedSdk _native;
     private readonly BusRecorder _bus;
 

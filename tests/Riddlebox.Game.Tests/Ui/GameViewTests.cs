@@ -1,4 +1,5 @@
 using Riddlebox.Engine;
+using Riddlebox.Engine.Hosting;
 using Riddlebox.Game.Tests.Fakes;
 
 namespace Riddlebox.Game.Tests.Ui;
@@ -54,11 +55,41 @@ public sealed class GameViewTests
         Assert.NotNull(_game.UI.GetView(ViewName.GamePlay));
     }
 
+    // Between a right answer and its result window the level is over: a key window closed there
+    // used to put the solved level back into play, a skip window outlived the result and skipped
+    // the next level, and Back threw the win away.
+    [Theory]
+    [InlineData("btn_Back")]
+    [InlineData("btn_Skip")]
+    [InlineData("btn_Tips")]
+    [InlineData("btn_Key")]
+    public void After_a_right_answer_the_HUD_buttons_do_nothing_and_the_win_stands(string button)
+    {
+        _game.StartLevel();
+        var level = _game.Progress.m_Action!;
+        _game.Host.Tap("BoxLeft");
+        Assert.Equal(GameState.Sucess, _game.GameMgr.m_GameState);
+
+        _game.Click(button);
+        _game.Host.Tap("BoxRight"); // the wrong box: a level still in play would mark it
+
+        Assert.Equal(GameState.Sucess, _game.GameMgr.m_GameState);
+        Assert.True(level.IsAlive());
+        Assert.Null(level.Transform.Find("ImgWrong"));
+        Assert.Equal([ViewName.GamePlay], OpenViews());
+        _game.Host.RunUntil(() => _game.UI.GetView(ViewName.Win) is not null, 3f, "the result window");
+        Assert.Equal(2, _game.Data.m_ActionLevel);
+        Assert.Equal([ViewName.GamePlay, ViewName.Win], OpenViews());
+    }
+
+    private ViewName[] OpenViews() =>
+        Enum.GetValues<ViewName>().Where(id => _game.UI.GetView(id) is not null).ToArray();
+
     [Fact]
     public void In_the_dark_room_the_hint_button_lights_the_room_instead_of_opening_the_hints()
     {
         _game.StartLevel();
-        var room = TakeOver<Level33>(GameView.DarkRoomLevelId);
+        var room = TakeOver<DarkRoom>(GameView.DarkRoomLevelId);
         Assert.Equal(GameUI.OffState, HintState);
 
         _game.Click("btn_Tips");
@@ -78,7 +109,7 @@ public sealed class GameViewTests
     public void Behind_the_closed_door_the_key_button_opens_the_door_instead_of_the_key_window()
     {
         _game.StartLevel();
-        var door = TakeOver<Level37>(GameView.ClosedDoorLevelId);
+        var door = TakeOver<ClosedDoor>(GameView.ClosedDoorLevelId);
 
         _game.Click("btn_Key");
 
@@ -88,6 +119,22 @@ public sealed class GameViewTests
         _game.Click("btn_Key");
 
         Assert.NotNull(_game.UI.GetView(ViewName.GetKey));
+    }
+
+    [Theory]
+    [InlineData("btn_Tips", ViewName.Tips)]
+    [InlineData("btn_Key", ViewName.GetKey)]
+    public void A_level_of_another_row_cannot_take_a_button_over(string button, ViewName window)
+    {
+        _game.StartLevel();
+        var room = TakeOver<DarkRoom>(GameView.ClosedDoorLevelId);
+        var door = TakeOver<ClosedDoor>(GameView.DarkRoomLevelId + 1);
+
+        _game.Click(button);
+
+        Assert.Equal(0, room.LightsOn);
+        Assert.False(door.isOpen);
+        Assert.NotNull(_game.UI.GetView(window));
     }
 
     [Fact]
@@ -135,7 +182,7 @@ public sealed class GameViewTests
         Assert.True(Hud.gameUI!.beginTimer > 0);
     }
 
-    // The level scripts of those two levels are stood in for by behaviours of the same names on the level object.
+    // The level scripts of those two levels are stood in for by behaviours on the level object that take the buttons over.
     private T TakeOver<T>(int rowId) where T : Behaviour, new()
     {
         var script = _game.Progress.m_Action!.AddComponent<T>();
@@ -144,9 +191,11 @@ public sealed class GameViewTests
         return script;
     }
 
-    private sealed class Level33 : Behaviour
+    private sealed class DarkRoom : Behaviour, IHintButtonTakeover
     {
         public bool isDark = true;
+
+        bool IHintButtonTakeover.WantsHintButton => isDark;
 
         public int LightsOn { get; private set; }
 
@@ -155,11 +204,17 @@ public sealed class GameViewTests
             isDark = false;
             LightsOn++;
         }
+
+        void IHintButtonTakeover.OnHintButton() => MakeLight();
     }
 
-    private sealed class Level37 : Behaviour
+    private sealed class ClosedDoor : Behaviour, IKeyButtonTakeover
     {
         public bool isOpen;
+
+        bool IKeyButtonTakeover.WantsKeyButton => !isOpen;
+
+        void IKeyButtonTakeover.OnKeyButton() => OpenDoor();
 
         public void OpenDoor() => isOpen = true;
     }

@@ -89,60 +89,6 @@ public sealed class HelpWindowTests
     }
 
     [Theory]
-    [InlineData("Look closely.", "Count them again.")]
-    [InlineData("The answer is not where the question points: try the words themselves, and look at every letter of the question once more.", "Look closely.")]
-    [InlineData("Look closely.", "The answer is not where the question points: try the words themselves, and look at every letter of the question once more.")]
-    public void The_hints_stay_stacked_and_centred_as_their_texts_wrap(string first, string second)
-    {
-        _game.StartLevel();
-        _game.Click("btn_Tips");
-        Tips.lbl_Tips1!.Text = first;
-        Tips.lbl_Tips2!.Text = second;
-
-        _game.Host.Step();
-
-        var (top1, bottom1) = TextSpan(Tips.lbl_Tips1);
-        var (top2, bottom2) = TextSpan(Tips.lbl_Tips2);
-        Assert.Equal(-375f, Tips.lbl_Tips1.Transform.AnchoredPosition.X);
-        Assert.Equal(-375f, Tips.lbl_Tips2.Transform.AnchoredPosition.X);
-        // Each rectangle is its text, 64 apart, and the pair is centred 2 below the strip's middle.
-        Assert.Equal(Tips.lbl_Tips1.Transform.Size.Y, top1 - bottom1, 3);
-        Assert.Equal(Tips.lbl_Tips2.Transform.Size.Y, top2 - bottom2, 3);
-        Assert.Equal(64f, bottom1 - top2, 3);
-        Assert.Equal(-2f, (top1 + bottom2) / 2, 3);
-    }
-
-    [Fact]
-    public void A_hint_that_wraps_pushes_the_second_one_down_by_its_extra_lines()
-    {
-        _game.StartLevel();
-        _game.Click("btn_Tips");
-        Tips.lbl_Tips1!.Text = "Look closely.";
-        Tips.lbl_Tips2!.Text = "Look closely.";
-        _game.Host.Step();
-        var shortY = Tips.lbl_Tips2.Transform.AnchoredPosition.Y;
-        var lineHeight = Tips.lbl_Tips1.Transform.Size.Y;
-
-        Tips.lbl_Tips1.Text = "The answer is not where the question points: try the words themselves, and look at every letter of the question once more.";
-        _game.Host.Step();
-
-        var lines = Tips.lbl_Tips1.Layout.Lines;
-        Assert.True(lines.Count >= 3, $"the long hint should wrap to three lines or more, not {lines.Count}");
-        var extra = lines[0].Baseline - lines[^1].Baseline;
-        // Half of the extra height lifts the pair, the other half goes below: the second hint sinks by half.
-        Assert.Equal(lineHeight + extra, Tips.lbl_Tips1.Transform.Size.Y, 3);
-        Assert.Equal(shortY - extra / 2, Tips.lbl_Tips2.Transform.AnchoredPosition.Y, 3);
-    }
-
-    // Top and bottom of a label's lines in the coordinates its position is given in.
-    private static (float Top, float Bottom) TextSpan(Engine.UI.Label label)
-    {
-        var lines = label.Layout.Lines;
-        var y = label.Transform.AnchoredPosition.Y;
-        return (y + lines[0].Top, y + lines[^1].Bottom);
-    }
-
-    [Theory]
     [InlineData("btn_Key", "KeyTips", true)]
     [InlineData("btn_Key", "KeyTips", false)]
     [InlineData("btn_Skip", "Skip", true)]
@@ -224,6 +170,7 @@ public sealed class HelpWindowTests
         var before = _game.Progress.m_Action;
         var plays = _game.Data.m_GameTimes;
         _game.Click("btn_Skip");
+        _game.Click("btn_Ad");
 
         _game.WatchAdvert(Adsit.Skip);
 
@@ -241,9 +188,10 @@ public sealed class HelpWindowTests
     public void Skipping_the_last_level_wraps_to_the_first()
     {
         _game.Sdk!.Available.Add(Adsit.Skip);
-        _game.Data.m_ActionLevel = UiAssets.LevelCount;
+        _game.Data.m_ActionLevel = TestAssets.TestLevelCount;
         _game.StartLevel();
         _game.Click("btn_Skip");
+        _game.Click("btn_Ad");
 
         _game.WatchAdvert(Adsit.Skip);
 

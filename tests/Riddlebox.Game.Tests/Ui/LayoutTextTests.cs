@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
+using Riddlebox.Game.Tests.Fakes;
 
 namespace Riddlebox.Game.Tests.Ui;
 
@@ -9,7 +10,7 @@ public sealed partial class LayoutTextTests
     [Fact]
     public void Every_localized_label_of_the_layouts_has_an_English_and_a_Chinese_text()
     {
-        var root = Fakes.TestAssets.Root;
+        var root = TestAssets.Shipped;
         var table = JsonNode.Parse(File.ReadAllText(Path.Combine(root, "Table", "Language.json")))!["sheets"]![0]!["list"]!.AsArray()
             .ToDictionary(r => (int)r!["ID"]!, r => r!);
         var missing = new List<string>();

@@ -54,6 +54,31 @@ public sealed class SucessViewTests
         Assert.True(Win.btn_GetKey.Interactable);
     }
 
+    // A hostile or faulty SDK side: completions with no advert asked for, or several for one showing,
+    // grant at most what one watched advert grants.
+    [Theory]
+    [InlineData(false, 1, 3)]
+    [InlineData(true, 3, 4)]
+    [InlineData(true, 1, 4)]
+    public void Stray_or_repeated_completions_grant_at_most_one_key(bool advertAskedFor, int completions, int keys)
+    {
+        _game.Sdk!.Available.Add(Adsit.KeyEnding);
+        _game.StartLevel();
+        Solve();
+        if (advertAskedFor)
+        {
+            _game.Click("btn_GetKey");
+        }
+
+        for (var i = 0; i < completions; i++)
+        {
+            _game.Sdk.Send("onAdPlayCompleted", ScriptedSdk.Payload(Adsit.KeyEnding));
+        }
+        _game.Host.Step();
+
+        Assert.Equal(keys, _game.Data.KeyNum);
+    }
+
     [Fact]
     public void Without_an_advert_the_key_button_is_not_usable()
     {
@@ -110,7 +135,7 @@ public sealed class SucessViewTests
     [Fact]
     public void After_the_last_level_next_starts_the_first_again()
     {
-        _game.Data.m_ActionLevel = UiAssets.LevelCount;
+        _game.Data.m_ActionLevel = TestAssets.TestLevelCount;
         _game.StartLevel();
         Solve();
 

@@ -6,7 +6,7 @@ using Riddlebox.Game.Tests.Fakes;
 namespace Riddlebox.Game.Tests.Ui;
 
 /// <summary>
-/// The game booted at its home view on the headless host over <see cref="UiAssets"/>, with a scripted
+/// The test game (<see cref="TestGame"/>) at its home view over the test levels and the game's texts, with a scripted
 /// SDK (or the desktop's simulated one) on the class bridge. Taps go through the event system.
 /// </summary>
 internal sealed class UiGame
@@ -15,7 +15,7 @@ internal sealed class UiGame
 
     public UiGame(MemoryPreferenceStore? store = null, bool simulatedAds = false, float advertSeconds = 1f)
     {
-        _game = new TestGame(UiAssets.Root, store);
+        _game = new TestGame(TestAssets.WithTestLevelsAndTexts, store);
         if (simulatedAds)
         {
             Simulated = SimulatedSdk.Install(_game.Scene, new SimulatedSdkSettings { AdvertSeconds = advertSeconds }, dataFolder: null);
@@ -24,8 +24,7 @@ internal sealed class UiGame
         {
             Sdk = ScriptedSdk.Install(_game.Scene);
         }
-        _game.Boot();
-        Assert.True(_game.Booted, GameBoot.StartupError);
+        _game.BootOrFail();
         Host.Step();
     }
 

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Riddlebox.Engine;
+using Riddlebox.Engine.Animation;
+
+namespace Riddlebox.Game;
+
+/// <summary>
+/// Level 12: a target far away, too small to hit. Spread two fingers to bring it closer (the target's
+/// <see cref="Level12_Scale"/>), then tap the bow: an arrow fired at a target larger than 0.95 hits it
+/// and solves the level once it lands; a smaller one is missed and the arrow flies off.
+/// </summary>
+/// <remarks>
+/// Hit or miss is settled by the tap that fires, so shrinking the target while the string is drawn or the
+/// arrow is in the air changes nothing. One shot at a time: taps in the 1.3 s after a shot are ignored.
+/// A miss is not a wrong answer; the player simply shoots again.
+/// </remarks>
+public class Level12 : LevelBase
+{
+    private const string BowName = "Bow";
+    private const string ShootAnimation = "animation";
+    private const string ArrowPath = "Prefab/LevelModle/Array";
+    // Scale 1 is the target as drawn: from about there on its rim reaches the arrow's path.
+    private const float HitScale = 0.95f;
+    // The draw, the release and a fresh arrow on the string.
+    private const float ReloadSeconds = 1.3f;
+
+    public GameObject? targent;
+    public GameObject? arrayBroken;
+    public SkeletonAnimation? bow;
+    public bool isShooting;
+
+    public override void Click(int id, object? param)
+    {
+        if (!LevelPattern.TouchedIs(this, LocalType.Click) || isShooting)
+        {
+            return;
+        }
+        isShooting = true;
+        if (m_Local!.GameObject.Name == BowName)
+        {
+            bow!.TimeScale = 1;
+            bow.AnimationState.SetAnimation(0, ShootAnimation, false);
+        }
+        Shoot();
+    }
+
+    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
+
+    public override void Drag(int id, object? param) => LevelPattern.FreeDrag(this);
+
+    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
+
+    public void Shoot()
+    {
+        var arrow = Gutil.InstanceGameObject(ArrowPath, bow!.Transform.Parent!.GameObject);
+        arrow.Transform.LocalPosition = Vector3.Zero;
+        arrow.AddComponent<Level12_Array>().Init(targent!.Transform.LocalScale.X > HitScale, this);
+        Invoke(nameof(ShootEnd), ReloadSeconds);
+    }
+
+    public void ShootEnd() => isShooting = false;
+
+    public void ShowArray()
+    {
+        arrayBroken!.SetActive(true);
+        ShowSucess(Vector3.Zero);
+    }
+
+    public void ShowResult() => LevelPattern.ShowResult(this);
+}

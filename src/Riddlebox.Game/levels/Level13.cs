@@ -1,0 +1,55 @@
+using System.Globalization;
+using Riddlebox.Engine;
+using Riddlebox.Engine.UI;
+
+namespace Riddlebox.Game;
+
+/// <summary>
+/// Level 13: two cats sulk back to back. Slide one past the other and they face each other: as soon as
+/// the left cat stands more than 20 units right of the right one they make up, while the finger is still
+/// down.
+/// </summary>
+/// <remarks>
+/// The drag is the bounded one, but it keeps moving a cat after the cats have made up (until play ends a
+/// frame later), and it logs each new position.
+/// </remarks>
+public class Level13 : LevelBase
+{
+    private const string LeftPeacePath = "Image/Level/13/level13_peace1";
+    private const string RightPeacePath = "Image/Level/13/level13_peace2";
+    // A little more than touching: the cats have clearly changed sides, not just bumped.
+    private const float PassedBy = 20f;
+
+    public Image? leftCat;
+    public Image? rightCat;
+
+    public override void Click(int id, object? param) => LevelPattern.Click(this);
+
+    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
+
+    public override void Drag(int id, object? param)
+    {
+        if (m_Local is null)
+        {
+            return;
+        }
+        var p = m_Local.beginPos + LevelPattern.FingerDisplacement(this);
+        if (m_Local.isNeedRect)
+        {
+            p = LevelPattern.Clamp(p, m_Local.DragRect);
+        }
+        Scene.Log.Debug(string.Create(CultureInfo.InvariantCulture, $"{p}"));
+        m_Local.Transform.Position = p;
+        if (leftCat!.Transform.Position.X > rightCat!.Transform.Position.X + PassedBy && !isScuess)
+        {
+            leftCat.Sprite = Gutil.GetUISpriteByPath(LeftPeacePath);
+            rightCat.Sprite = Gutil.GetUISpriteByPath(RightPeacePath);
+            isScuess = true;
+            LevelPattern.ShowResult(this);
+        }
+    }
+
+    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
+
+    public void ShowResult() => LevelPattern.ShowResult(this);
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Riddlebox.Engine;
+using Riddlebox.Engine.UI;
+
+namespace Riddlebox.Game;
+
+/// <summary>
+/// Level 20: tip the device to one side and hold it there; after half a second of tilt the water pours
+/// out of the jar and the little man stands on its side wall, the way he would in a jar lying over.
+/// </summary>
+/// <remarks>
+/// The tilt time adds up over the whole level and never resets: short tilts to either side, with any
+/// pause between them, count together, and the side held when the sum passes half a second decides the
+/// picture.
+/// </remarks>
+public class Level20 : LevelBase
+{
+    // Rolled onto an edge reads x = ±1: beyond 0.8 the device is tipped well over, not just held askew.
+    private const float TiltX = 0.8f;
+    private const float HoldSeconds = 0.5f;
+    private const string StandingSprite = "Image/Level/20/201";
+
+    public GameObject? spr_Water;
+    public GameObject? people;
+    public GameObject? waterRight;
+    public float keepTime;
+
+    public override void Init()
+    {
+        base.Init();
+        Listen(EventName.Acceleration, Acceleration);
+    }
+
+    public override void Click(int id, object? param) => LevelPattern.Click(this);
+
+    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
+
+    public override void Drag(int id, object? param) => LevelPattern.Drag(this);
+
+    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
+
+    public void Acceleration(int id, object? param)
+    {
+        var x = Scene.Input.Acceleration.X;
+        float a;
+        if (x > TiltX && x <= 1 && !isScuess)
+        {
+            keepTime += Time.DeltaTime;
+            if (keepTime <= HoldSeconds)
+            {
+                return;
+            }
+            isScuess = true;
+            spr_Water!.SetActive(false);
+            waterRight!.SetActive(true);
+            a = 90;
+        }
+        else if (x < -TiltX && x >= -1 && !isScuess)
+        {
+            keepTime += Time.DeltaTime;
+            if (keepTime <= HoldSeconds)
+            {
+                return;
+            }
+            isScuess = true;
+            spr_Water!.Transform.LocalEulerAngles = new Vector3(0, 0, -90);
+            a = -90;
+        }
+        else
+        {
+            return;
+        }
+        people!.Transform.LocalEulerAngles = new Vector3(0, 0, a);
+        var image = people.GetComponent<Image>()!;
+        image.Sprite = Gutil.GetUISpriteByPath(StandingSprite);
+        image.SetNativeSize();
+        ShowResult();
+    }
+
+    public void ShowResult() => LevelPattern.ShowResult(this);
+}

@@ -1,0 +1,59 @@
+using Riddlebox.Engine;
+using Riddlebox.Engine.Animation;
+
+namespace Riddlebox.Game;
+
+/// <summary>
+/// Level 6: three suns bake the field. Drag the clouds until every sun is behind one of them; the rain
+/// falls ("aniRain" on the bucket) and the level is solved when the rain is over.
+/// </summary>
+/// <remarks>
+/// The check runs after every drop, whatever was dropped, and nothing latches it: a drop during the
+/// rain starts the clip again and schedules another result, and the first one ends play. The clouds
+/// keep moving even then, since the drag has no solved guard.
+/// </remarks>
+public class Level6 : LevelBase
+{
+    private const string RainClip = "aniRain";
+    // Only the first four clouds can hide a sun; any further one in the list is scenery.
+    private const int CloudsThatCount = 4;
+
+    public List<RectTransform> sunList = [];
+    public List<RectTransform> cloudList = [];
+    public AnimationPlayer? bucket;
+
+    public override void Click(int id, object? param) => LevelPattern.Click(this);
+
+    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
+
+    public override void Drag(int id, object? param)
+    {
+        if (m_Local is null)
+        {
+            return;
+        }
+        var p = m_Local.beginPos + LevelPattern.FingerDisplacement(this);
+        if (m_Local.isNeedRect)
+        {
+            p = LevelPattern.Clamp(p, m_Local.DragRect);
+        }
+        Scene.Log.Debug(p.ToString());
+        m_Local.Transform.Position = p;
+    }
+
+    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this, Check);
+
+    public void ShowResult() => LevelPattern.ShowResult(this);
+
+    private void Check()
+    {
+        var clouds = cloudList.Take(CloudsThatCount).ToList();
+        var covered = sunList.All(sun => clouds.Any(cloud => Gutil.IsRectTransformOverlap(sun, cloud)));
+        if (!covered)
+        {
+            return;
+        }
+        bucket!.Play(RainClip);
+        Invoke(nameof(ShowResult), bucket.GetClip(RainClip)!.Length);
+    }
+}

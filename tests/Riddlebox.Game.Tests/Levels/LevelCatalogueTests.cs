@@ -1,0 +1,242 @@
+using System.Globalization;
+using System.Numerics;
+using Riddlebox.Engine;
+using Riddlebox.Engine.Templates;
+using Riddlebox.Engine.UI;
+using Riddlebox.Game.Tests.Fakes;
+
+namespace Riddlebox.Game.Tests.Levels;
+
+/// <summary>
+/// What every level keeps, one case per row of the shipped level table: its order row, its script on
+/// its template's root, its texts, its playthrough, a clean build and teardown, and a free HUD band.
+/// Nothing registers a level here; its rows are enough.
+/// </summary>
+[Collection(GameStatics.Name)]
+public sealed class LevelCatalogueTests
+{
+    private const string HeaderPath = "Prefab/LevelModle/LevelHeader";
+    private const string HeaderName = "LevelHeader";
+    // The HUD owns the top 160 units of the 1334-unit canvas: world y above 667 - 160.
+    private const float HudBandBottom = Screen.ReferenceHeight / 2f - 160;
+
+    public static TheoryData<int> Rows => ShippedLevels.Ids();
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void The_row_has_one_level_order_row(int id)
+    {
+        var positions = ShippedLevels.OrderRows.Where(r => (int)r["LevelID"]! == id).ToList();
+
+        Assert.True(positions.Count == 1, $"level row {id} should be played by one row of Table/TableLevelOrder, found {positions.Count}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void The_template_root_carries_the_script_of_the_same_name_deriving_from_LevelBase(int id)
+    {
+        var prefab = ShippedLevels.Prefab(id);
+        var script = typeof(LevelBase).Assembly.GetType($"{nameof(Riddlebox)}.{nameof(Game)}.{prefab}");
+        Assert.True(script is not null, $"level row {id}: no class Riddlebox.Game.{prefab} (src/Riddlebox.Game/levels/{prefab}.cs)");
+        Assert.True(script.IsSubclassOf(typeof(LevelBase)) && !script.IsAbstract, $"{prefab} should derive from LevelBase");
+
+        var level = Build(id, out var game);
+
+        Assert.Equal(prefab, level.Name);
+        Assert.True(level.GetComponent(script) is not null, $"the root of Level/{prefab}.yaml should carry {prefab}");
+        Assert.Single(level.GetComponents<LevelBase>());
+        Assert.Empty(Problems(game));
+    }
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void The_texts_follow_the_id_scheme_in_both_languages(int id)
+    {
+        var row = ShippedLevels.Level(id);
+        var first = 30000 + 10 * id;
+        var named = new[] { ("Description", int.Parse((string)row["Description"]!, CultureInfo.InvariantCulture)), ("Tips1", (int)row["Tips1"]!), ("Tips2", (int)row["Tips2"]!), ("Settlement", (int)row["Settlement"]!) };
+
+        for (var k = 0; k < named.Length; k++)
+        {
+            var (field, textId) = named[k];
+            Assert.True(textId == first + k, $"level row {id}: {field} should be {first + k}, is {textId}");
+            var text = ShippedLevels.TextRows.SingleOrDefault(r => (int)r["ID"]! == textId);
+            Assert.True(text is not null, $"level row {id}: Table/Language has no row {textId}");
+            foreach (var column in new[] { "EN", "CN", "DESC" })
+            {
+                Assert.False(string.IsNullOrWhiteSpace((string?)text[column]), $"text {textId} has no {column}");
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void The_level_has_a_playthrough_test(int id)
+    {
+        var name = $"{typeof(LevelPlay).Namespace}.{ShippedLevels.Prefab(id)}PlaythroughTests";
+        var tests = typeof(LevelCatalogueTests).Assembly.GetType(name);
+
+        Assert.True(tests is not null, $"level row {id}: no class {name} (tests/Riddlebox.Game.Tests/Levels/)");
+        Assert.Contains(tests.GetMethods(), m => m.GetCustomAttributes(typeof(FactAttribute), inherit: true).Length > 0);
+        var source = Path.Combine(Path.GetDirectoryName(SourceFile())!, tests.Name + ".cs");
+        Assert.True(File.Exists(source) && File.ReadAllText(source).Contains("AssertListensTo(", StringComparison.Ordinal),
+            $"{source} should say which events the level listens to (LevelPlay.AssertListensTo)");
+    }
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void Building_and_destroying_the_level_leaves_the_bus_as_it_was_and_logs_nothing(int id)
+    {
+        var game = new TestGame().BootOrFail();
+        game.Host.Step();
+        var before = BusSnapshot.Of(game.Hub.m_EventMgr);
+        game.Log.Clear();
+
+        var progress = game.Hub.m_GameMgr.m_ActionMgr!;
+        progress.InitAction(ShippedLevels.PositionOf(id)!.Value);
+        Assert.NotNull(progress.m_Action);
+        game.Host.Step(3);
+        GameObject.DestroyImmediate(progress.m_Action);
+        game.Host.Step();
+
+        Assert.Equal(before.Lines, BusSnapshot.Of(game.Hub.m_EventMgr).Lines);
+        Assert.Empty(Problems(game));
+    }
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void Nothing_but_the_backdrop_reaches_into_the_HUD_band_and_the_header_is_the_shared_one(int id)
+    {
+        var level = Build(id, out var game);
+
+        var intruders = new List<string>();
+        foreach (var graphic in level.GetComponentsInChildren<Graphic>(includeInactive: true))
+        {
+            var rect = graphic.Transform;
+            if (IsBelowHeader(rect, level) || IsBackdrop(rect))
+            {
+                continue;
+            }
+            var top = rect.GetWorldCorners().Max(c => c.Y);
+            if (top > HudBandBottom + 0.5f)
+            {
+                intruders.Add($"{PathOf(rect, level)} (top at y {top:0})");
+            }
+        }
+        Assert.True(intruders.Count == 0, $"{level.Name} reaches into the HUD band (world y above {HudBandBottom}): {string.Join(", ", intruders)}");
+
+        var header = level.Transform.Children.SingleOrDefault(c => c.Name == HeaderName);
+        Assert.True(header is not null, $"Level/{level.Name}.yaml should end with '- include: {HeaderPath}'");
+        var shared = game.Scene.Instantiate(HeaderPath, game.Hub.m_UIMgr.m_Game!.Transform).Transform;
+        foreach (var label in new[] { "lbl_Title", "lbl_Des" })
+        {
+            var (mine, theirs) = (header.Find(label)!, shared.Find(label)!);
+            Assert.True(mine.GetWorldCorners().SequenceEqual(theirs.GetWorldCorners()), $"{level.Name}: {label} should stay where the shared header puts it");
+        }
+    }
+
+    [Fact]
+    public void A_level_that_leaves_a_handler_on_the_bus_is_caught()
+    {
+        var game = new TestGame(TestAssets.WithTestLevels).BootOrFail();
+        game.Hub.m_GameMgr.m_ActionMgr!.InitAction(1);
+        var before = BusSnapshot.Of(game.Hub.m_EventMgr);
+        var root = new GameObject("Leaky", game.Hub.m_UIMgr.m_Game!.Transform);
+        root.SetActive(false);
+        foreach (var name in new[] { "lbl_Title", "lbl_Des" })
+        {
+            new GameObject(name, root.Transform).AddComponent<Label>();
+        }
+        root.AddComponent<LeakyLevel>();
+        root.SetActive(true);
+
+        GameObject.DestroyImmediate(root);
+        game.Hub.m_EventMgr.DisEvent(EventName.Acceleration, null);
+
+        var left = BusSnapshot.Of(game.Hub.m_EventMgr).Lines.Except(before.Lines);
+        Assert.Equal(["Acceleration: LeakyLevel.Acceleration on 'Leaky'"], left);
+        Assert.Contains(Problems(game), m => m.Contains("LeakyLevel.Acceleration on 'Leaky'", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("TableLevel")]
+    [InlineData("TableLevelOrder")]
+    [InlineData("Language")]
+    public void The_shared_tables_are_kept_in_id_order_without_a_repeated_id(string table)
+    {
+        var ids = ShippedLevels.Rows(table).Select(r => (int)r["ID"]!).ToList();
+
+        var outOfOrder = ids.Zip(ids.Skip(1)).Where(p => p.First >= p.Second).Select(p => $"{p.First} before {p.Second}");
+        Assert.True(!outOfOrder.Any(), $"Table/{table}.json: rows out of id order or repeated: {string.Join(", ", outOfOrder)}");
+    }
+
+    /// <summary>A slip the catalogue must catch: a level that registers by hand and never removes.</summary>
+    public sealed class LeakyLevel : LevelBase
+    {
+        public override void Init()
+        {
+            base.Init();
+            Singleton.Instance.m_EventMgr.AddEvent(EventName.Acceleration, Acceleration);
+        }
+
+        public override void Click(int id, object? param) => LevelPattern.Click(this);
+
+        public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
+
+        public override void Drag(int id, object? param) => LevelPattern.FreeDrag(this);
+
+        public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
+
+        public void Acceleration(int id, object? param)
+        {
+        }
+    }
+
+    private static string SourceFile([System.Runtime.CompilerServices.CallerFilePath] string path = "") => path;
+
+    private static GameObject Build(int id, out TestGame game)
+    {
+        var position = ShippedLevels.PositionOf(id);
+        Assert.True(position is not null, $"level row {id} is in no row of Table/TableLevelOrder");
+        game = new TestGame().BootOrFail();
+        var progress = game.Hub.m_GameMgr.m_ActionMgr!;
+        progress.InitAction(position.Value);
+        Assert.True(progress.m_Action is not null, $"level row {id} was not built: {string.Join("; ", Problems(game))}");
+        return progress.m_Action;
+    }
+
+    private static IEnumerable<string> Problems(TestGame game) => game.Log.Entries
+        // The test host brings an event system of its own besides the start scene's; that warning is not the level's.
+        .Where(e => e.Level >= LogLevel.Warning && !e.Message.StartsWith("event system on ", StringComparison.Ordinal))
+        .Select(e => e.Message);
+
+    private static bool IsBelowHeader(RectTransform rect, GameObject level)
+    {
+        for (var t = rect; t is not null && t != level.Transform; t = t.Parent)
+        {
+            if (t.Name == HeaderName && t.Parent == level.Transform)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // The full-screen backdrop may fill the band: the HUD's white fade lies over it.
+    private static bool IsBackdrop(RectTransform rect)
+    {
+        var corners = rect.GetWorldCorners();
+        var size = new Vector2(corners.Max(c => c.X) - corners.Min(c => c.X), corners.Max(c => c.Y) - corners.Min(c => c.Y));
+        return size.X >= Screen.ReferenceWidth - 0.5f && size.Y >= Screen.ReferenceHeight - 0.5f;
+    }
+
+    private static string PathOf(RectTransform rect, GameObject level)
+    {
+        var names = new List<string>();
+        for (var t = rect; t is not null && t != level.Transform; t = t.Parent)
+        {
+            names.Insert(0, t.Name);
+        }
+        return string.Join("/", names);
+    }
+}

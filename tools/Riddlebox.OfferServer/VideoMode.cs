@@ -1,0 +1,16 @@
+namespace Riddlebox.OfferServer;
+
+/// <summary>How the server answers a request for the offer's video.</summary>
+public enum VideoMode
+{
+    /// <summary>The whole file.</summary>
+    Normal,
+    /// <summary>Announces the whole length, sends the first half, then drops the connection.</summary>
+    CutOff,
+    /// <summary>The whole file, after <see cref="OfferServerSettings.SlowDelay"/>.</summary>
+    Slow,
+    /// <summary>A redirect to an address that is not http or https.</summary>
+    Redirect,
+    /// <summary>Streams zeros without end and without a length, as a hostile server might.</summary>
+    Endless,
+}
