@@ -31,7 +31,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Drawn behind the scene when it has no camera.</summary>
     public static readonly EngineColor DefaultBackground = new(0.96f, 0.95f, 0.91f);
 
-    private readonly TextureAtlas _atlas = new();
+    private readonly TextureAtlas _atlas;
     private readonly Dictionary<(Sprite, int, int), AtlasImage> _sprites = new();
     private readonly Dictionary<(TextLayoutResult, float), (AtlasImage Image, Rect Bounds)> _texts = new();
     private readonly Dictionary<TextLayoutResult, Rect> _textBounds = new();
@@ -52,6 +52,9 @@ public sealed class SceneRenderer : IDisposable
     // While fingerprinting, every draw call is folded into the hash instead of being sent.
     private bool _hashing;
     private HashCode _hash;
+
+    /// <param name="atlasPageSize">the side of the atlas pages (see <see cref="TextureAtlas"/>)</param>
+    public SceneRenderer(int atlasPageSize = TextureAtlas.PageSize) => _atlas = new TextureAtlas(atlasPageSize);
 
     /// <summary>Pictures rasterised since the start; a still scene keeps it flat.</summary>
     public int TexturesCreated { get; private set; }
