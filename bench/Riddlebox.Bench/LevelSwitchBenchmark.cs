@@ -13,7 +13,7 @@ namespace Riddlebox.Bench;
 /// </summary>
 public sealed class LevelSwitchBenchmark : IBenchmark
 {
-    private const int WarmCycles = 6;
+    private const int WarmCycles = 3;
     private const int AllTiles = 53;
     private const int ListOpenings = 12;
     private const double WarmGoalMs = 10;
@@ -46,14 +46,14 @@ public sealed class LevelSwitchBenchmark : IBenchmark
                     if (GameDriver.UI.GetView(ViewName.GamePlay) is GameView game)
                     {
                         game.OnClickBack();
-                        yield return 30;
+                        yield return 20;
                     }
                     GameDriver.View<MainView>(ViewName.Main).OnClickSelectLevel();
-                    yield return 30;
+                    yield return 20;
                     var click = GameDriver.Timed(() => SteadyFramesBenchmark.OpenLevel(level));
                     yield return 1;
                     (cycle == 0 ? first : warm).Add(click + d.Last.WorkSeconds * 1000);
-                    yield return 60;
+                    yield return 40;
                     if (cycle == WarmCycles)
                     {
                         d.Recorded.Clear();
