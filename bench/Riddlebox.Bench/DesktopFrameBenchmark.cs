@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Riddlebox.Desktop.Rendering;
+using Riddlebox.Desktop.Shared;
 using Riddlebox.Desktop.Window;
 using Riddlebox.Engine;
 using Riddlebox.Engine.Hosting;

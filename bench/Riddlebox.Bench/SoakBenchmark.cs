@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using Riddlebox.Desktop.Rendering;
+using Riddlebox.Desktop.Shared;
 using Riddlebox.Desktop.Window;
 using Riddlebox.Engine;
 using Riddlebox.Engine.Hosting;

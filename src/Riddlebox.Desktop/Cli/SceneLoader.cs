@@ -23,7 +23,7 @@ public static class SceneLoader
         {
             SimulatedSdk.Install(scene);
             // A level the level order has is opened at once; any other was refused with a warning.
-            if (GameBoot.Start(scene, language, level) && level is { } n && Singleton.Instance.m_GameDataMgr.m_ActionLevel == n)
+            if (GameBoot.Boot(scene, new LaunchOptions(language, level)) is { Booted: true, Level: not null })
             {
                 GameBoot.OpenCurrentLevel();
             }

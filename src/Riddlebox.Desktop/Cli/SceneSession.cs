@@ -12,7 +12,7 @@ namespace Riddlebox.Desktop.Cli;
 
 /// <summary>
 /// A scene with everything the program gives it: the log file and the terminal, the resources, the
-/// player's preference store, the desktop platform, sound, and the command line's launch options.
+/// player's preference store, the desktop platform and sound.
 /// Disposing closes what it opened.
 /// </summary>
 public sealed class SceneSession : IDisposable
@@ -65,8 +65,8 @@ public sealed class SceneSession : IDisposable
         var audio = withSound ? new RaylibAudioBackend(scene.Log) : null;
         StartupTrace.Mark("audio open");
         MediaInstaller.Install(scene, audio);
-        // The game's behaviours are named in its templates.
-        ComponentTypes.Register(typeof(Riddlebox.Game.Singleton).Assembly);
+        // The game's behaviours are named in its templates, which are read ahead here.
+        Riddlebox.Game.GameBoot.RegisterComponents();
         try
         {
             scene.Resources.Load<ObjectTemplate>(options.Scene);
@@ -96,13 +96,8 @@ public sealed class SceneSession : IDisposable
         }
         StartupTrace.Mark("prefs joined");
         scene.Services.Set<IPreferenceStore>(prefs);
-        var platform = new DesktopPlatform(scene.Log, dataFolder);
-        if (options.Language is { } lang)
-        {
-            platform.LanguageOverride = lang == "zh" ? "zh-CN" : "en-US";
-        }
-        scene.Services.Set<IPlatform>(platform);
-        scene.Services.Set(new GameLaunchOptions { Language = options.Language, Level = options.Level });
+        // The launch options go to the game once, when it boots (see SceneLoader), not through the platform.
+        scene.Services.Set<IPlatform>(new DesktopPlatform(scene.Log, dataFolder));
         scene.Log.Info($"start: assets {assets}, data {dataFolder}, scene {options.Scene}");
         return new SceneSession(scene, logFile, prefs, audio) { Errors = errors };
     }

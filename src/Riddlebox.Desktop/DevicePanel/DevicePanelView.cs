@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Riddlebox.Desktop.Input;
 using Riddlebox.Desktop.Rendering;
-using Riddlebox.Desktop.Window;
+using Riddlebox.Desktop.Shared;
 
 namespace Riddlebox.Desktop.DevicePanel;
 
@@ -21,6 +21,8 @@ public sealed class DevicePanelView
     private static readonly Color ButtonDown = Premultiplied.Rgba(112, 150, 230);
     private static readonly Color Ink = Premultiplied.Rgba(230, 234, 242);
     private static readonly Color Dim = Premultiplied.Rgba(150, 158, 176);
+    private static readonly Color Key = Premultiplied.Rgba(140, 190, 255);
+    private static readonly Color NoteBack = Premultiplied.Rgba(64, 96, 170);
 
     private List<PanelButton> _buttons = new();
     private WindowLayout _layout;
@@ -28,11 +30,12 @@ public sealed class DevicePanelView
     private int? _hover;
     private float _hoverTime;
     private int? _held;
-    private string[] _tooltips = [];
+    private readonly Dictionary<(string Line, int Size, float Width), List<string>> _wrapped = new();
     // The live reading is written out again only when it changes: a still device costs no new text.
-    private (Vector3 Acceleration, bool FaceDown, bool UpsideDown, bool Pinned) _readingOf = (new Vector3(float.NaN), false, false, false);
+    private (Vector3 Acceleration, bool FaceDown, bool UpsideDown, bool Pinned, ChromeLanguage Language) _readingOf = (new Vector3(float.NaN), false, false, false, ChromeLanguage.En);
     private string _reading = "";
     private string _status = "";
+    private readonly string[] _oneLine = new string[1];
 
     /// <summary>In the narrow strip, whether the panel is opened over the game.</summary>
     public bool Expanded { get; private set; }
@@ -48,7 +51,6 @@ public sealed class DevicePanelView
         _layout = layout;
         _windowWidth = windowWidth;
         _buttons = PanelLayout.For(layout, Expanded, windowWidth);
-        _tooltips = _buttons.Select(b => $"{b.Control.Action}: {b.Control.Keys}").ToArray();
     }
 
     public PanelInput Update(Vector2 mouse, bool leftDown, bool leftPressed, float deltaTime)
@@ -85,6 +87,7 @@ public sealed class DevicePanelView
                 case PanelAction.VolumeUp: input = input with { VolumeUp = 1 }; break;
                 case PanelAction.VolumeDown: input = input with { VolumeDown = 1 }; break;
                 case PanelAction.Help: input = input with { HelpPressed = true }; break;
+                case PanelAction.SdkTest: input = input with { SdkTestPressed = true }; break;
                 case PanelAction.Expand:
                     Expanded = !Expanded;
                     Arrange(_layout, _windowWidth);
@@ -111,43 +114,62 @@ public sealed class DevicePanelView
         return input;
     }
 
-    public void Draw(ChromeText text, DeviceMotion motion, MotionControls active, TouchEmulator touches)
+    /// <param name="note">a passing note for the player (the first start's "press F1"), shown where the panel has room</param>
+    public void Draw(ChromeText text, DeviceMotion motion, MotionControls active, TouchEmulator touches, ChromeLanguage language, Words? note = null)
     {
         var area = _layout.PanelIsStrip && !Expanded ? default : OpenArea();
         if (_layout.PanelIsStrip)
         {
             var strip = _layout.Panel;
             Raylib.DrawRectangle(strip.X, strip.Y, strip.Width, strip.Height, PanelBack);
-            UpdateReading(motion, touches);
-            text.Draw(_status, new Vector2(strip.X + 136, strip.Y + 9), 13, Dim);
+            var at = new Vector2(strip.X + 136, strip.Y + 9);
+            if (note is { } n && area.Width == 0)
+            {
+                _oneLine[0] = n.In(language);
+                DrawNote(text, _oneLine, at, 13);
+            }
+            else
+            {
+                UpdateReading(motion, touches, language);
+                text.Draw(_status, at, 13, Dim);
+            }
         }
         if (area.Width > 0)
         {
             Raylib.DrawRectangle(area.X, area.Y, area.Width, area.Height, PanelBack);
-            text.Draw("Device", new Vector2(area.X + 12, area.Y + 10), 15, Dim);
+            text.Draw(ChromeTexts.Device.In(language), new Vector2(area.X + 12, area.Y + 10), 15, Dim);
         }
         for (var i = 0; i < _buttons.Count; i++)
         {
-            DrawButton(text, _buttons[i], i, IsOn(_buttons[i].Action, motion, active));
+            DrawButton(text, _buttons[i], i, IsOn(_buttons[i].Action, motion, active), language);
         }
         if (area.Width > 0)
         {
             DrawBubble(motion.Acceleration);
-            var last = int.MinValue;
-            foreach (var b in _buttons)
-            {
-                if (b.Bounds.X >= area.X && b.Bounds.Y >= area.Y)
-                {
-                    last = Math.Max(last, b.Bounds.Bottom);
-                }
-            }
-            UpdateReading(motion, touches);
+            var last = LastButtonBottom(area);
+            UpdateReading(motion, touches, language);
             text.Draw(_reading, new Vector2(area.X + 12, last + 10), 13, Dim);
-            text.Draw(touches.HasPinnedFinger ? "Pinned finger down" : "Right-click pins a finger", new Vector2(area.X + 12, last + 30), 13, Dim);
+            text.Draw((touches.HasPinnedFinger ? ChromeTexts.PinnedDown : ChromeTexts.PinHint).In(language), new Vector2(area.X + 12, last + 30), 13, Dim);
         }
-        if (_hover is { } hover && _hoverTime >= TooltipDelay && hover < _buttons.Count)
+        var tooltip = _hover is { } hover && _hoverTime >= TooltipDelay && hover < _buttons.Count;
+        if (tooltip)
         {
-            DrawTooltip(text, _buttons[hover], _tooltips[hover]);
+            DrawTooltip(text, _buttons[_hover!.Value], area, language);
+        }
+        else if (note is { } shown && area.Width > 0)
+        {
+            // Below the readout, under the Help button it points to, clear of every button and of the game.
+            var last = LastButtonBottom(area);
+            var lines = Wrap(text, shown.In(language), 14, area.Width - 36);
+            var height = lines.Count * text.Measure(lines[0], 14).Y;
+            if (area.Bottom - (last + 60) < height + 10 && note is { } whole && whole != ChromeTexts.FirstStartShort)
+            {
+                // No room for the whole sentence in a short window: the short one says enough.
+                lines = Wrap(text, ChromeTexts.FirstStartShort.In(language), 14, area.Width - 36);
+                height = lines.Count * text.Measure(lines[0], 14).Y;
+            }
+            var y = Math.Max(last + 10, Math.Min(last + 60, area.Bottom - height - 10));
+            DrawNote(text, lines, new Vector2(area.X + 18, y), 14);
         }
     }
 
@@ -174,7 +196,7 @@ public sealed class DevicePanelView
         _ => false,
     };
 
-    private void DrawButton(ChromeText text, PanelButton button, int index, bool on)
+    private void DrawButton(ChromeText text, PanelButton button, int index, bool on, ChromeLanguage language)
     {
         var b = button.Bounds;
         var back = on || _held == index ? ButtonDown : _hover == index ? ButtonHot : ButtonBack;
@@ -197,25 +219,12 @@ public sealed class DevicePanelView
                 Raylib.DrawTriangle(c + new Vector2(r, 0), c + new Vector2(-r * 0.7f, -r), c + new Vector2(-r * 0.7f, r), Ink);
                 break;
         }
-        if (button.Label.Length > 0)
+        var label = button.Label.In(language);
+        if (label.Length > 0)
         {
-            var size = text.Measure(button.Label, 15);
-            text.Draw(button.Label, new Vector2(b.X + (b.Width - size.X) / 2f, b.Y + (b.Height - size.Y) / 2f), 15, Ink);
+            var size = text.Measure(label, 15);
+            text.Draw(label, new Vector2(b.X + (b.Width - size.X) / 2f, b.Y + (b.Height - size.Y) / 2f), 15, Ink);
         }
-    }
-
-    private void UpdateReading(DeviceMotion motion, TouchEmulator touches)
-    {
-        var of = (motion.Acceleration, motion.FaceDown, motion.UpsideDown, touches.HasPinnedFinger);
-        if (of == _readingOf)
-        {
-            return;
-        }
-        _readingOf = of;
-        var a = motion.Acceleration;
-        _reading = $"x {a.X,5:0.00}  y {a.Y,5:0.00}  z {a.Z,5:0.00}";
-        var state = (motion.FaceDown ? "face down" : "face up") + (motion.UpsideDown ? ", upside down" : "") + (touches.HasPinnedFinger ? ", pinned finger" : "");
-        _status = $"{state}   g {a.X:0.0} {a.Y:0.0} {a.Z:0.0}";
     }
 
     // A spirit level in the middle of the tilt pad: the bubble runs to where gravity pulls.
@@ -250,16 +259,100 @@ public sealed class DevicePanelView
         Raylib.DrawCircleV(dot, 5, g.Z > 0 ? Premultiplied.Rgba(240, 140, 90) : Premultiplied.Rgba(120, 220, 160));
     }
 
-    private void DrawTooltip(ChromeText text, PanelButton button, string line)
+    private void UpdateReading(DeviceMotion motion, TouchEmulator touches, ChromeLanguage language)
     {
-        var size = text.Measure(line, 14);
-        var x = Math.Clamp(button.Bounds.X + button.Bounds.Width / 2f - size.X / 2f, 4, Math.Max(4, _windowWidth - size.X - 14));
-        var y = button.Bounds.Y - size.Y - 14;
-        if (y < 4)
+        var of = (motion.Acceleration, motion.FaceDown, motion.UpsideDown, touches.HasPinnedFinger, language);
+        if (of == _readingOf)
         {
-            y = button.Bounds.Bottom + 6;
+            return;
         }
-        Raylib.DrawRectangleRounded(new Rectangle(x - 6, y - 4, size.X + 12, size.Y + 8), 0.3f, 6, Premultiplied.Rgba(12, 14, 20, 235));
-        text.Draw(line, new Vector2(x, y), 14, Ink);
+        _readingOf = of;
+        var a = motion.Acceleration;
+        _reading = $"x {a.X,5:0.00}  y {a.Y,5:0.00}  z {a.Z,5:0.00}";
+        var comma = language == ChromeLanguage.Zh ? "，" : ", ";
+        var state = (motion.FaceDown ? ChromeTexts.FaceDown : ChromeTexts.FaceUp).In(language)
+            + (motion.UpsideDown ? comma + ChromeTexts.UpsideDownState.In(language) : "")
+            + (touches.HasPinnedFinger ? comma + ChromeTexts.PinnedState.In(language) : "");
+        _status = $"{state}   g {a.X:0.0} {a.Y:0.0} {a.Z:0.0}";
+    }
+
+    private static void DrawNote(ChromeText text, IReadOnlyList<string> lines, Vector2 at, int size)
+    {
+        var lineHeight = text.Measure(lines[0], size).Y;
+        var width = 0f;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            width = MathF.Max(width, text.Measure(lines[i], size).X);
+        }
+        Raylib.DrawRectangleRounded(new Rectangle(at.X - 8, at.Y - 5, width + 16, lineHeight * lines.Count + 10), 0.3f, 6, NoteBack);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            text.Draw(lines[i], at + new Vector2(0, i * lineHeight), size, Ink);
+        }
+    }
+
+    /// <summary>Greedy lines no wider than <paramref name="width"/>: at spaces, or between any two characters of Chinese.</summary>
+    /// <remarks>Answers are kept: a note is drawn every frame it shows, and wrapping measures each word.</remarks>
+    private List<string> Wrap(ChromeText text, string line, int size, float width)
+    {
+        if (_wrapped.TryGetValue((line, size, width), out var known))
+        {
+            return known;
+        }
+        if (_wrapped.Count > 8)
+        {
+            _wrapped.Clear();
+        }
+        var lines = LineWrap.Greedy(line, width, s => text.Measure(s, size).X);
+        _wrapped[(line, size, width)] = lines;
+        return lines;
+    }
+
+    // The strip's own buttons lie below an opened panel, not in it.
+    // A loop: it runs every frame, and a query would cost its iterators each time.
+    private int LastButtonBottom(PixelRect area)
+    {
+        var last = int.MinValue;
+        foreach (var b in _buttons)
+        {
+            if (b.Bounds.X >= area.X && b.Bounds.Y >= area.Y && b.Bounds.Bottom <= area.Bottom)
+            {
+                last = Math.Max(last, b.Bounds.Bottom);
+            }
+        }
+        return last == int.MinValue ? throw new InvalidOperationException("the open panel has no button") : last;
+    }
+
+    /// <summary>
+    /// Where a button's tooltip goes: with the panel open, in the panel below the readout, so it never
+    /// covers another button; from the folded strip, just above the strip.
+    /// </summary>
+    public static Vector2 TooltipPlace(PixelRect area, int lastButtonBottom, PanelButton button, Vector2 size, int windowWidth)
+    {
+        if (area.Width > 0)
+        {
+            // In a short window it rises over the readout, but never onto a button.
+            var y = Math.Max(lastButtonBottom + 8, Math.Min(lastButtonBottom + 58, area.Bottom - size.Y - 8));
+            return new Vector2(Math.Max(4, Math.Min(area.X + 12, windowWidth - size.X - 10)), y);
+        }
+        var x = Math.Clamp(button.Bounds.X + button.Bounds.Width / 2f - size.X / 2f, 4, Math.Max(4, windowWidth - size.X - 14));
+        return new Vector2(x, Math.Max(4, button.Bounds.Y - size.Y - 14));
+    }
+
+    private void DrawTooltip(ChromeText text, PanelButton button, PixelRect area, ChromeLanguage language)
+    {
+        const int Size = 14;
+        var action = button.Control.Action.In(language);
+        var keys = button.Control.Keys.In(language);
+        var lines = area.Width > 0 ? new[] { action, keys } : new[] { $"{action}: {keys}" };
+        var widest = lines.Max(l => text.Measure(l, Size).X);
+        var lineHeight = text.Measure(lines[0], Size).Y;
+        var size = new Vector2(widest, lineHeight * lines.Length);
+        var at = TooltipPlace(area, area.Width > 0 ? LastButtonBottom(area) : 0, button, size, _windowWidth);
+        Raylib.DrawRectangleRounded(new Rectangle(at.X - 6, at.Y - 4, size.X + 12, size.Y + 8), 0.3f, 6, Premultiplied.Rgba(12, 14, 20, 235));
+        for (var i = 0; i < lines.Length; i++)
+        {
+            text.Draw(lines[i], at + new Vector2(0, i * lineHeight), Size, i == 1 ? Key : Ink);
+        }
     }
 }

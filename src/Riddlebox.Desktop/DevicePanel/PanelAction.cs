@@ -13,6 +13,9 @@ public enum PanelAction
     VolumeDown,
     Help,
 
+    /// <summary>Opens or closes the SDK test panel over the game.</summary>
+    SdkTest,
+
     /// <summary>Opens or folds the panel when it lives in the narrow strip.</summary>
     Expand,
 }

@@ -1,6 +1,6 @@
 namespace Riddlebox.Desktop.Input;
 
-/// <summary>Reads the mouse, keyboard and device panel once per frame. The window implements it; tests feed frames.</summary>
+/// <summary>Hands the game this frame's devices. The window gives the frame it read; tests feed frames.</summary>
 public interface IDeviceReader
 {
     DeviceFrame Read();

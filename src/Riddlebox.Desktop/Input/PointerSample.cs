@@ -12,6 +12,7 @@ namespace Riddlebox.Desktop.Input;
 /// <param name="Ctrl">Ctrl (Cmd on macOS) is held</param>
 /// <param name="Shift">Shift is held</param>
 /// <param name="OverGame">the pointer is over the game area</param>
+/// <param name="QuickPresses">left presses that went down and up again before this frame was read; each arrives as a tap</param>
 public readonly record struct PointerSample(
     Vector2 Position,
     bool LeftDown = false,
@@ -19,4 +20,5 @@ public readonly record struct PointerSample(
     float Wheel = 0f,
     bool Ctrl = false,
     bool Shift = false,
-    bool OverGame = true);
+    bool OverGame = true,
+    int QuickPresses = 0);

@@ -51,6 +51,9 @@ public sealed class TouchEmulator
     private DragMode _drag;
     private Vector2 _anchor;
     private bool _leftWasDown;
+    private int _quickPending;
+    private bool _quickDown;
+    private bool _cancelPinned;
     private bool _wheelActive;
     private Vector2 _wheelCentre;
     private float _wheelHalfSpan;
@@ -91,8 +94,9 @@ public sealed class TouchEmulator
     public IReadOnlyList<Touch> Update(in PointerSample sample, float deltaTime)
     {
         _fingers.RemoveAll(f => f.Lifting);
+        CancelPinned();
         HandleRightClick(sample);
-        HandleLeftButton(sample);
+        HandleLeftButton(sample, LeftButton(sample));
         HandleWheel(sample, deltaTime);
         return Emit();
     }
@@ -109,6 +113,8 @@ public sealed class TouchEmulator
         _marks.Clear();
         _drag = DragMode.None;
         _wheelActive = false;
+        _quickPending = 0;
+        _quickDown = false;
         return _touches;
     }
 
@@ -129,11 +135,55 @@ public sealed class TouchEmulator
         }
     }
 
-    private void HandleLeftButton(in PointerSample sample)
+    /// <summary>
+    /// Lifts the pinned finger, if there is one, when what it was pinned to has gone (a new level or
+    /// window). It leaves with a cancelled phase: lifting it over whatever took the old one's place must
+    /// not count as a tap there.
+    /// </summary>
+    public void LiftPinned() => _cancelPinned = true;
+
+    private void CancelPinned()
     {
-        var pressed = sample.LeftDown && !_leftWasDown;
-        var released = !sample.LeftDown && _leftWasDown;
-        _leftWasDown = sample.LeftDown;
+        if (!_cancelPinned)
+        {
+            return;
+        }
+        _cancelPinned = false;
+        foreach (var f in _fingers)
+        {
+            if (f.Role == FingerRole.Pinned && !f.Lifting)
+            {
+                f.Cancelled = true;
+                Lift(f);
+            }
+        }
+    }
+
+    // A press that went down and up between two frames is held for one frame and let go on the next,
+    // so the game sees a tap: one frame with its touch-down, the next with its lift. Several such
+    // presses in one frame follow one another, a tap every other frame.
+    private bool LeftButton(in PointerSample sample)
+    {
+        _quickPending += sample.QuickPresses;
+        if (_quickDown)
+        {
+            _quickDown = false;
+            return sample.LeftDown;
+        }
+        if (_quickPending > 0 && !sample.LeftDown && !_leftWasDown)
+        {
+            _quickPending--;
+            _quickDown = true;
+            return true;
+        }
+        return sample.LeftDown;
+    }
+
+    private void HandleLeftButton(in PointerSample sample, bool leftDown)
+    {
+        var pressed = leftDown && !_leftWasDown;
+        var released = !leftDown && _leftWasDown;
+        _leftWasDown = leftDown;
 
         if (pressed && sample.OverGame && _drag == DragMode.None)
         {
@@ -308,7 +358,7 @@ public sealed class TouchEmulator
             }
             var delta = f.Position - f.Previous;
             f.Previous = f.Position;
-            var phase = f.Lifting ? TouchPhase.Ended : delta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;
+            var phase = f.Lifting ? (f.Cancelled ? TouchPhase.Canceled : TouchPhase.Ended) : delta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;
             _touches.Add(new Touch(f.Id, f.Position, delta, phase));
             if (!f.Lifting)
             {
@@ -332,5 +382,7 @@ public sealed class TouchEmulator
         public bool IsDown { get; set; }
 
         public bool Lifting { get; set; }
+
+        public bool Cancelled { get; set; }
     }
 }

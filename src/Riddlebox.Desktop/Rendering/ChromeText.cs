@@ -15,11 +15,10 @@ namespace Riddlebox.Desktop.Rendering;
 /// </remarks>
 public sealed class ChromeText : IDisposable
 {
-    private readonly SKTypeface _typeface;
-    private readonly SKTypeface _fallback;
+    private readonly FontLibrary _fonts;
     private readonly TextureCache<(string, int, uint)> _cache = new(600);
-    private readonly Dictionary<(bool Fallback, int Size), SKFont> _fonts = new();
-    private readonly Dictionary<(string, int), (Vector2 Size, bool Fallback)> _measured = new();
+    private readonly Dictionary<(SKTypeface Face, int Size), SKFont> _sized = new();
+    private readonly Dictionary<(string, int), Vector2> _measured = new();
 
     // Lines that change (a live reading) would otherwise be remembered for ever.
     private const int MeasuredKept = 2000;
@@ -27,21 +26,28 @@ public sealed class ChromeText : IDisposable
     /// <summary>Uses the game's own fonts (the typefaces stay the library's).</summary>
     public ChromeText(FontLibrary fonts)
     {
-        _typeface = fonts.Regular;
-        _fallback = fonts.Fallback;
+        _fonts = fonts;
     }
 
-    public Vector2 Measure(string text, int pixelSize) => Measured(text, pixelSize).Size;
-
-    private (Vector2 Size, bool Fallback) Measured(string text, int pixelSize)
+    public Vector2 Measure(string text, int pixelSize)
     {
         if (_measured.TryGetValue((text, pixelSize), out var known))
         {
             return known;
         }
-        var fallback = !Font(false, pixelSize).ContainsGlyphs(text);
-        var font = Font(fallback, pixelSize);
-        var measured = (new Vector2(MathF.Ceiling(font.MeasureText(text)), MathF.Ceiling(font.Spacing)), fallback);
+        var width = 0f;
+        var spacing = 0f;
+        foreach (var (run, face) in Runs(text))
+        {
+            var font = Font(face, pixelSize);
+            width += font.MeasureText(run);
+            spacing = Math.Max(spacing, font.Spacing);
+        }
+        if (spacing == 0f)
+        {
+            spacing = Font(_fonts.Regular, pixelSize).Spacing;
+        }
+        var measured = new Vector2(MathF.Ceiling(width), MathF.Ceiling(spacing));
         if (_measured.Count >= MeasuredKept)
         {
             _measured.Clear();
@@ -73,38 +79,71 @@ public sealed class ChromeText : IDisposable
     public void Dispose()
     {
         _cache.Dispose();
-        foreach (var font in _fonts.Values)
+        foreach (var font in _sized.Values)
         {
             font.Dispose();
         }
-        _fonts.Clear();
+        _sized.Clear();
     }
 
     private Texture2D Make(string text, int pixelSize, Color colour)
     {
-        var (size, fallback) = Measured(text, pixelSize);
-        var font = Font(fallback, pixelSize);
+        var size = Measure(text, pixelSize);
         return SkiaUpload.Rasterise((int)size.X + 2, (int)size.Y + 2, canvas =>
         {
             // Colours arrive premultiplied; Skia wants them straight.
             var a = colour.A / 255f;
             byte Un(byte v) => a <= 0 ? (byte)0 : (byte)Math.Min(255, MathF.Round(v / a));
             using var paint = new SKPaint { Color = new SKColor(Un(colour.R), Un(colour.G), Un(colour.B), colour.A), IsAntialias = true };
-            canvas.DrawText(text, 1, 1 - font.Metrics.Ascent, SKTextAlign.Left, font, paint);
+            var latin = Font(_fonts.Regular, pixelSize);
+            // Every run sits on the Latin face's baseline, so mixed lines ("按 F1 查看") line up.
+            var baseline = 1 - latin.Metrics.Ascent;
+            var x = 1f;
+            foreach (var (run, face) in Runs(text))
+            {
+                var font = Font(face, pixelSize);
+                canvas.DrawText(run, x, baseline, SKTextAlign.Left, font, paint);
+                x += font.MeasureText(run);
+            }
         });
     }
 
-    private SKFont Font(bool fallback, int pixelSize)
+    // The text cut where the face that draws it changes: Latin letters from the Latin face, Chinese
+    // from the fallback (which has no Latin letters of its own).
+    private IEnumerable<(string Run, SKTypeface Face)> Runs(string text)
     {
-        if (!_fonts.TryGetValue((fallback, pixelSize), out var font))
+        var start = 0;
+        SKTypeface? face = null;
+        var i = 0;
+        foreach (var rune in text.EnumerateRunes())
         {
-            font = new SKFont(fallback ? _fallback : _typeface, pixelSize)
+            var f = _fonts.FaceFor(rune.Value, FontStyle.Normal, out _);
+            if (face is not null && f != face)
+            {
+                yield return (text[start..i], face);
+                start = i;
+            }
+            face = f;
+            i += rune.Utf16SequenceLength;
+        }
+        if (face is not null)
+        {
+            yield return (text[start..], face);
+        }
+    }
+
+    // Kept per face and size, and disposed with the chrome's text.
+    private SKFont Font(SKTypeface face, int pixelSize)
+    {
+        if (!_sized.TryGetValue((face, pixelSize), out var font))
+        {
+            font = new SKFont(face, pixelSize)
             {
                 Edging = SKFontEdging.Antialias,
                 Subpixel = true,
                 Hinting = SKFontHinting.Slight,
             };
-            _fonts[(fallback, pixelSize)] = font;
+            _sized[(face, pixelSize)] = font;
         }
         return font;
     }

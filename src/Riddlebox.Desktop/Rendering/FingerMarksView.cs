@@ -1,6 +1,6 @@
 using Raylib_cs;
 using Riddlebox.Desktop.Input;
-using Riddlebox.Desktop.Window;
+using Riddlebox.Desktop.Shared;
 
 namespace Riddlebox.Desktop.Rendering;
 

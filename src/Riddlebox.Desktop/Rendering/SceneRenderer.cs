@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Riddlebox.Desktop.Window;
+using Riddlebox.Desktop.Shared;
 using Riddlebox.Engine;
 using Riddlebox.Engine.Media;
 using Riddlebox.Engine.Resources;
@@ -48,6 +48,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<float> _lineWidths = new();
     private readonly List<Vector2> _lineQuads = new();
     private PixelRect _game;
+    private AtlasImage? _dot;
     private Scene? _scene;
     // While fingerprinting, every draw call is folded into the hash instead of being sent.
     private bool _hashing;
@@ -192,6 +193,7 @@ public sealed class SceneRenderer : IDisposable
             _sprites.Clear();
             _texts.Clear();
             _textBounds.Clear();
+            _dot = null;
         }
     }
 
@@ -689,6 +691,10 @@ public sealed class SceneRenderer : IDisposable
 
     // ---- particles ------------------------------------------------------------------------
 
+    // One soft dot, drawn large once and scaled down per particle: the texture's filtering keeps a small
+    // dot's edge smooth, and a fading particle thins out instead of shrinking a hard square.
+    private const int DotPixels = 64;
+
     private void DrawParticles(ParticleSystem system)
     {
         var camera = CameraFor(system);
@@ -696,6 +702,7 @@ public sealed class SceneRenderer : IDisposable
         if (_hashing)
         {
             _hash.Add(scale);
+            _hash.Add(system.Round);
             foreach (var p in system.Particles)
             {
                 _hash.Add(p.Position);
@@ -704,13 +711,14 @@ public sealed class SceneRenderer : IDisposable
             }
             return;
         }
-        var white = _atlas.White;
-        var uv = white.Uv(new Vector2(0.5f));
-        Rlgl.SetTexture(white.TextureId);
+        var picture = system.Round ? Dot() : _atlas.White;
+        var uvMin = system.Round ? picture.Uv(Vector2.Zero) : picture.Uv(new Vector2(0.5f));
+        var uvMax = system.Round ? picture.Uv(Vector2.One) : uvMin;
+        Rlgl.SetTexture(picture.TextureId);
         Rlgl.Begin(DrawMode.Quads);
         foreach (var p in system.Particles)
         {
-            if (p.Color.A <= 0f)
+            if (p.Color.A <= 0f || p.Size <= 0f)
             {
                 continue;
             }
@@ -718,14 +726,35 @@ public sealed class SceneRenderer : IDisposable
             var half = p.Size * scale / 2f;
             var colour = Premultiplied.From(p.Color);
             Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
-            foreach (var corner in (ReadOnlySpan<Vector2>)[new(-half, -half), new(-half, half), new(half, half), new(half, -half)])
-            {
-                Rlgl.TexCoord2f(uv.X, uv.Y);
-                Rlgl.Vertex2f(c.X + corner.X, c.Y + corner.Y);
-            }
+            Rlgl.TexCoord2f(uvMin.X, uvMin.Y);
+            Rlgl.Vertex2f(c.X - half, c.Y - half);
+            Rlgl.TexCoord2f(uvMin.X, uvMax.Y);
+            Rlgl.Vertex2f(c.X - half, c.Y + half);
+            Rlgl.TexCoord2f(uvMax.X, uvMax.Y);
+            Rlgl.Vertex2f(c.X + half, c.Y + half);
+            Rlgl.TexCoord2f(uvMax.X, uvMin.Y);
+            Rlgl.Vertex2f(c.X + half, c.Y - half);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private AtlasImage Dot()
+    {
+        if (_dot is { } dot)
+        {
+            return dot;
+        }
+        var made = Rasterise(DotPixels, DotPixels, canvas =>
+        {
+            const float r = DotPixels / 2f;
+            using var shader = SKShader.CreateRadialGradient(new SKPoint(r, r), r - 1,
+                [SKColors.White, SKColors.White, SKColors.White.WithAlpha(0)], [0f, 0.7f, 1f], SKShaderTileMode.Clamp);
+            using var paint = new SKPaint { Shader = shader, IsAntialias = true };
+            canvas.DrawCircle(r, r, r - 1, paint);
+        });
+        _dot = made;
+        return made;
     }
 
     // ---- clipping -------------------------------------------------------------------------

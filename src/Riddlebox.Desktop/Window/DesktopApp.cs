@@ -6,6 +6,7 @@ using Riddlebox.Desktop.Cli;
 using Riddlebox.Desktop.DevicePanel;
 using Riddlebox.Desktop.Input;
 using Riddlebox.Desktop.Rendering;
+using Riddlebox.Desktop.Shared;
 using Riddlebox.Engine;
 using Riddlebox.Engine.UI;
 
@@ -53,13 +54,17 @@ public sealed class DesktopApp
     private readonly FirstStartHint _hint;
     private readonly HelpOverlay _help = new();
     private readonly DevicePanelView _panel = new();
-    private readonly RaylibDeviceReader _devices = new();
+    private readonly RaylibDevices _devices = new();
+    private readonly WindowDeviceReader _reader = new();
+    private readonly DesktopNote _note = new();
+    private readonly SdkTestPanel _sdkTest = new();
     private readonly DesktopInput _input;
     private WindowLayout _layout;
     private int _windowWidth = -1;
     private int _windowHeight = -1;
     private int _frameRate;
     private bool _closingHelp;
+    private Riddlebox.Game.GameScreen _screen;
     private volatile bool _stopRequested;
     private readonly FramePacer _pacer = new();
     private readonly RedrawGate _redraw = new();
@@ -76,8 +81,20 @@ public sealed class DesktopApp
         _scene = scene;
         _options = options;
         _hint = new FirstStartHint(dataFolder);
-        _input = new DesktopInput(scene, _devices);
+        _input = new DesktopInput(scene, _reader);
         scene.InputSource = _input;
+        // A link no browser could open goes onto the window's clipboard, for the player to paste.
+        if (scene.Services.TryGet<Riddlebox.Engine.Platform.IPlatform>() is Riddlebox.Engine.Platform.DesktopPlatform platform)
+        {
+            platform.Clipboard = Raylib.SetClipboardText;
+        }
+        scene.Services.Set<Riddlebox.Game.ITextShare>(new ClipboardShare(_note));
+        if (Raylib.IsWindowReady())
+        {
+            var graphics = GraphicsProbe.Read();
+            scene.Services.Set(graphics);
+            scene.Log.Info($"graphics: {graphics.Version}, device id {graphics.Id}");
+        }
     }
 
     /// <summary>The F1 help is showing.</summary>
@@ -138,6 +155,7 @@ public sealed class DesktopApp
             // Textures belong to the window's GL context: they go before it does.
             renderer.Dispose();
             text.Dispose();
+            _devices.Dispose();
             Raylib.CloseWindow();
         }
         return ExitCode.Ok;
@@ -160,8 +178,10 @@ public sealed class DesktopApp
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var rasterisedBefore = renderer.TexturesCreated;
             var resized = Arrange(renderer, text);
-            HandleWindowKeys();
-            ReadPanel(dt);
+            _devices.Poll();
+            var keys = HandleWindowKeys(_devices.State);
+            ReadPanel(_devices.State, keys, dt);
+            LiftPinnedFingerOnNewScreen();
             _hint.Update(dt);
             _scene.Tick(dt);
             if (frames == 0)
@@ -227,9 +247,9 @@ public sealed class DesktopApp
         DrawBezel();
         renderer.Draw(_scene);
         FingerMarksView.Draw(_input.Touches.Marks, _layout.Game);
-        _panel.Draw(text, _input.Motion, CurrentMotion(), _input.Touches);
-        DrawHint(text);
-        _help.Draw(text, _windowWidth, _windowHeight);
+        var language = Language();
+        _panel.Draw(text, _input.Motion, CurrentMotion(), _input.Touches, language, PanelNote());
+        _help.Draw(text, _windowWidth, _windowHeight, language);
         Raylib.EndBlendMode();
         if (screenshot is not null)
         {
@@ -255,6 +275,8 @@ public sealed class DesktopApp
         hash.Add(_layout);
         hash.Add(_help.Open);
         hash.Add(_hint.Visible);
+        hash.Add(Language());
+        hash.Add(PanelNote());
         hash.Add(_panel.StateHash);
         hash.Add(_input.Touches.HasPinnedFinger);
         var marks = _input.Touches.Marks;
@@ -294,17 +316,16 @@ public sealed class DesktopApp
         return true;
     }
 
-    private void HandleWindowKeys()
+    private WindowKeys HandleWindowKeys(DeviceState devices)
     {
-        _devices.Keys.Update();
         var helpWasOpen = _help.Open;
-        var window = WindowKeys.Apply(_devices.Keys.InOrder, _help.Open);
+        var window = WindowKeys.Apply(devices.Pressed, _help.Open);
         _help.Open = window.HelpOpen;
         if (window.HelpToggled)
         {
             _hint.Dismiss();
         }
-        else if (_help.Open && Raylib.IsMouseButtonPressed(MouseButton.Left))
+        else if (_help.Open && devices.LeftPressed)
         {
             _help.Open = false;
         }
@@ -314,30 +335,41 @@ public sealed class DesktopApp
         {
             Raylib.ToggleBorderlessWindowed();
         }
+        return window;
     }
 
-    private void ReadPanel(float dt)
+    private void ReadPanel(DeviceState devices, WindowKeys keys, float dt)
     {
-        var mouse = Raylib.GetMousePosition();
         var panel = _help.Open || _closingHelp
             ? default
-            : _panel.Update(mouse, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonPressed(MouseButton.Left), dt);
+            : _panel.Update(devices.Mouse, devices.LeftDown, devices.LeftPressed, dt);
         if (panel.HelpPressed)
         {
             _help.Open = true;
             _hint.Dismiss();
         }
-        _devices.Game = _layout.Game;
-        _devices.Panel = panel;
-        _devices.PointerBlocked = _panel.PointerOver || _help.Open || _closingHelp;
-        _devices.KeyboardBlocked = _help.Open || _closingHelp;
+        if (panel.SdkTestPressed && _sdkTest.Toggle(_scene) is { } why)
+        {
+            _note.Show(why);
+        }
+        _note.Advance(dt);
+        var blocked = _help.Open || _closingHelp;
+        var routing = new DeviceRouting(_layout.Game, panel, _panel.PointerOver || blocked, blocked, keys.EscapeSpent);
+        _reader.Current = routing.Frame(devices);
     }
 
-    private MotionControls CurrentMotion() => new(
-        TiltLeft: Raylib.IsKeyDown(KeyboardKey.Left) || _devices.Panel.Motion.TiltLeft,
-        TiltRight: Raylib.IsKeyDown(KeyboardKey.Right) || _devices.Panel.Motion.TiltRight,
-        TiltForward: Raylib.IsKeyDown(KeyboardKey.Up) || _devices.Panel.Motion.TiltForward,
-        TiltBack: Raylib.IsKeyDown(KeyboardKey.Down) || _devices.Panel.Motion.TiltBack);
+    // A finger pinned on one level or window would otherwise stay down on whatever replaced it.
+    private void LiftPinnedFingerOnNewScreen()
+    {
+        var screen = Riddlebox.Game.GameBoot.CurrentScreen();
+        if (screen != _screen)
+        {
+            _screen = screen;
+            _input.Touches.LiftPinned();
+        }
+    }
+
+    private MotionControls CurrentMotion() => _reader.Current.Motion;
 
     // The game asks for its rate; the display's refresh caps it, as a phone's does.
     private void ApplyFrameRate()
@@ -359,22 +391,20 @@ public sealed class DesktopApp
         }
     }
 
-    private void DrawHint(ChromeText text)
+    // A note of the window's own (a share, a panel that cannot open) goes before the first-start hint.
+    private Words? PanelNote() => _help.Open ? null : _note.Visible ? _note.Text : _hint.Visible ? HintWords() : null;
+
+    // The panel beside the game has room for the whole sentence; the folded strip only for the short one.
+    private Words HintWords() => _layout.PanelIsStrip && !_panel.Expanded ? ChromeTexts.FirstStartShort : ChromeTexts.FirstStart;
+
+    /// <summary>The window speaks the game's language, following the player's choice in the game; --lang before the game is up.</summary>
+    private ChromeLanguage Language()
     {
-        if (!_hint.Visible || _help.Open)
+        var game = Riddlebox.Game.GameBoot.CurrentLanguage();
+        if (game is { } language)
         {
-            return;
+            return language == Riddlebox.Game.Language.Cn ? ChromeLanguage.Zh : ChromeLanguage.En;
         }
-        var g = _layout.Game;
-        var size = g.Width < 420 ? 12 : 15;
-        var measured = text.Measure(FirstStartHint.Text, size);
-        var line = measured.X > g.Width - 16 ? "Press F1 for the controls" : FirstStartHint.Text;
-        measured = text.Measure(line, size);
-        var x = g.X + (g.Width - measured.X) / 2f;
-        // Near the bottom, clear of the game's buttons along the top and of the banner strip below.
-        const float BannerHeightUnits = 120f;
-        var y = g.Y + g.Height - BannerHeightUnits * g.Height / Riddlebox.Engine.Screen.ReferenceHeight - measured.Y - 20f;
-        Raylib.DrawRectangleRounded(new Rectangle(x - 10, y - 5, measured.X + 20, measured.Y + 10), 0.4f, 8, Premultiplied.Rgba(12, 14, 20, 220));
-        text.Draw(line, new Vector2(x, y), size, Premultiplied.Rgba(240, 242, 248));
+        return _options.Language == "zh" ? ChromeLanguage.Zh : ChromeLanguage.En;
     }
 }

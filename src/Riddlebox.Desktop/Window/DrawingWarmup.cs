@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Riddlebox.Desktop.Rendering;
+using Riddlebox.Desktop.Shared;
 using Riddlebox.Engine;
 using Riddlebox.Engine.Hosting;
 using Riddlebox.Engine.Resources;

@@ -7,7 +7,6 @@ namespace Riddlebox.Desktop.Window;
 public sealed class FirstStartHint(string dataFolder)
 {
     public const string MarkerFile = "desktop-hint-shown";
-    public const string Text = "Press F1 to see how to tilt, shake, pinch and twist with the mouse and keys";
 
     /// <summary>How long the hint stays unless F1 is pressed.</summary>
     public const float Seconds = 8f;

@@ -1,45 +1,94 @@
 using System.Numerics;
 using Raylib_cs;
 using Riddlebox.Desktop.Rendering;
+using Riddlebox.Desktop.Shared;
 
 namespace Riddlebox.Desktop.Window;
 
 /// <summary>The F1 overlay listing every control; any click, F1 or Escape closes it.</summary>
 public sealed class HelpOverlay
 {
+    private const int Margin = 12;
+    private const int ColumnGap = 24;
+    private const int SmallestSize = 10;
+
+    // Laying the table out measures every cell; it is done again only when the window or the language changes.
+    private (int Width, int Height, ChromeLanguage Language, int Size, Table Table)? _laidOut;
+
     public bool Open { get; set; }
 
     public void Toggle() => Open = !Open;
 
-    public void Draw(ChromeText text, int windowWidth, int windowHeight)
+    public void Draw(ChromeText text, int windowWidth, int windowHeight, ChromeLanguage language)
     {
         if (!Open)
         {
             return;
         }
         Raylib.DrawRectangle(0, 0, windowWidth, windowHeight, Premultiplied.Rgba(8, 10, 16, 225));
-        var size = windowWidth < 520 ? 13 : 16;
-        var line = size + 9;
-        float keysWidth = 0, actionWidth = 0;
-        for (var i = 0; i < Controls.All.Count; i++)
-        {
-            keysWidth = MathF.Max(keysWidth, text.Measure(Controls.All[i].Keys, size).X);
-            actionWidth = MathF.Max(actionWidth, text.Measure(Controls.All[i].Action, size).X);
-        }
-        var total = keysWidth + 24 + actionWidth;
-        var x = Math.Max(12, (windowWidth - total) / 2);
-        var y = Math.Max(12, (windowHeight - (Controls.All.Count + 3) * line) / 2);
+        var (size, table) = Fit(text, windowWidth, windowHeight, language);
+        var line = Line(size);
+        var x = Math.Max(Margin, (windowWidth - table.Width) / 2f);
+        var y = Math.Max(Margin, (windowHeight - table.Height - 3 * line) / 2f);
         var ink = Premultiplied.Rgba(236, 240, 248);
         var keyInk = Premultiplied.Rgba(140, 190, 255);
-        text.Draw("Controls", new Vector2(x, y), size + 6, ink);
+        text.Draw(ChromeTexts.HelpTitle.In(language), new Vector2(x, y), size + 6, ink);
         y += line * 2;
-        for (var i = 0; i < Controls.All.Count; i++)
+        foreach (var row in table.Rows)
         {
-            var control = Controls.All[i];
-            text.Draw(control.Keys, new Vector2(x, y), size, keyInk);
-            text.Draw(control.Action, new Vector2(x + keysWidth + 24, y), size, ink);
-            y += line;
+            for (var i = 0; i < row.Keys.Count; i++)
+            {
+                text.Draw(row.Keys[i], new Vector2(x, y + i * line), size, keyInk);
+            }
+            for (var i = 0; i < row.Action.Count; i++)
+            {
+                text.Draw(row.Action[i], new Vector2(x + table.KeysWidth + ColumnGap, y + i * line), size, ink);
+            }
+            y += line * Math.Max(row.Keys.Count, row.Action.Count);
         }
-        text.Draw("Click, F1 or Esc closes this help", new Vector2(x, y + line / 2), size - 2, Premultiplied.Rgba(150, 158, 176));
+        text.Draw(ChromeTexts.HelpFooter.In(language), new Vector2(x, y + line / 2f), size - 2, Premultiplied.Rgba(150, 158, 176));
+    }
+
+    // The largest size whose table fits the window; in a narrow one, long cells take two lines.
+    private (int Size, Table Table) Fit(ChromeText text, int windowWidth, int windowHeight, ChromeLanguage language)
+    {
+        if (_laidOut is { } done && done.Width == windowWidth && done.Height == windowHeight && done.Language == language)
+        {
+            return (done.Size, done.Table);
+        }
+        var size = windowWidth < 520 ? 13 : 16;
+        var table = Arrange(text, size, windowWidth, language);
+        while (size > SmallestSize && table.Height + 3 * Line(size) > windowHeight - 2 * Margin)
+        {
+            size--;
+            table = Arrange(text, size, windowWidth, language);
+        }
+        _laidOut = (windowWidth, windowHeight, language, size, table);
+        return (size, table);
+    }
+
+    private static int Line(int size) => size + 9;
+
+    private sealed record Row(List<string> Keys, List<string> Action);
+
+    private sealed record Table(List<Row> Rows, float KeysWidth, float Width, float Height);
+
+    // Both columns at their natural width when they fit side by side; otherwise the keys column gets at
+    // most two fifths of the room and each cell wraps inside its column.
+    private static Table Arrange(ChromeText text, int size, int windowWidth, ChromeLanguage language)
+    {
+        float Measure(string s) => text.Measure(s, size).X;
+        var room = Math.Max(100, windowWidth - 2 * Margin - ColumnGap);
+        var keysNatural = Controls.All.Max(c => Measure(c.Keys.In(language)));
+        var actionNatural = Controls.All.Max(c => Measure(c.Action.In(language)));
+        var keysWidth = keysNatural + actionNatural <= room ? keysNatural : Math.Min(keysNatural, room * 0.4f);
+        var actionWidth = Math.Min(actionNatural, room - keysWidth);
+        var rows = Controls.All
+            .Select(c => new Row(LineWrap.Greedy(c.Keys.In(language), keysWidth, Measure), LineWrap.Greedy(c.Action.In(language), actionWidth, Measure)))
+            .ToList();
+        var width = Math.Max(rows.Max(r => r.Keys.Max(Measure)), 0) + ColumnGap + rows.Max(r => r.Action.Max(Measure));
+        keysWidth = rows.Max(r => r.Keys.Max(Measure));
+        var height = rows.Sum(r => Math.Max(r.Keys.Count, r.Action.Count)) * Line(size);
+        return new Table(rows, keysWidth, width, height);
     }
 }

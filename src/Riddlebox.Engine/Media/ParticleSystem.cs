@@ -8,6 +8,13 @@ namespace Riddlebox.Engine.Media;
 /// <see cref="StartLifetime"/> seconds and fade out. A renderer reads <see cref="Particles"/>.
 /// </summary>
 /// <remarks>
+/// <para>Over its life a particle's colour goes from <see cref="StartColor"/> times <see cref="ColorOverLifetimeStart"/>
+/// to <see cref="StartColor"/> times <see cref="ColorOverLifetimeEnd"/>, its size from <see cref="StartSize"/> to
+/// <see cref="StartSize"/> times <see cref="SizeOverLifetimeEnd"/>, and its alpha rises over the first
+/// <see cref="FadeIn"/> of its life and falls to nothing at its end. The multipliers leave the start colour
+/// to whoever tints the effect, so a recoloured effect keeps its own shading.</para>
+/// </remarks>
+/// <remarks>
 /// <para>Runs in the behaviour's update, on game time (a time scale of 0 freezes it). Each frame the live
 /// particles age and move first, then the frame's new particles are emitted: <see cref="Burst"/> at the
 /// start of every cycle, then <see cref="EmissionRate"/> per second, carried over between frames so the
@@ -37,6 +44,21 @@ public sealed class ParticleSystem : Behaviour
     public float Duration { get; set; } = 1f;
 
     public Color StartColor { get; set; } = Color.White;
+
+    /// <summary>Multiplies the start colour at a particle's birth (white: unchanged).</summary>
+    public Color ColorOverLifetimeStart { get; set; } = Color.White;
+
+    /// <summary>Multiplies the start colour at a particle's death; the colour between is blended.</summary>
+    public Color ColorOverLifetimeEnd { get; set; } = Color.White;
+
+    /// <summary>The particle's size at its death as a multiple of its start size.</summary>
+    public float SizeOverLifetimeEnd { get; set; } = 1f;
+
+    /// <summary>Fraction (0..1) of a particle's life over which it fades in; 0 starts it fully opaque.</summary>
+    public float FadeIn { get; set; }
+
+    /// <summary>Drawn as soft round dots rather than squares.</summary>
+    public bool Round { get; set; } = true;
 
     /// <summary>World units (canvas units).</summary>
     public float StartSize { get; set; } = 16f;
@@ -135,6 +157,9 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
+    /// <summary>A hidden effect is over: shown again, it starts afresh rather than from where it was.</summary>
+    protected internal override void OnDisable() => Stop(clear: true);
+
     protected internal override void Update() => Simulate(Scene.Time.DeltaTime);
 
     /// <summary>Advances the system by <paramref name="dt"/> seconds (the update does this each frame).</summary>
@@ -165,7 +190,7 @@ public sealed class ParticleSystem : Behaviour
             }
             p.Velocity += gravity;
             p.Position += p.Velocity * dt;
-            p.Color = StartColor.WithAlpha(StartColor.A * (1f - p.Age / p.Lifetime));
+            Shade(ref p);
         }
     }
 
@@ -212,6 +237,15 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
+    private void Shade(ref Particle p)
+    {
+        var t = p.Age / p.Lifetime;
+        var colour = StartColor * Color.Lerp(ColorOverLifetimeStart, ColorOverLifetimeEnd, t);
+        var alpha = (1f - t) * (FadeIn > 0 && t < FadeIn ? t / FadeIn : 1f);
+        p.Color = colour.WithAlpha(colour.A * alpha);
+        p.Size = StartSize * (1f + (SizeOverLifetimeEnd - 1f) * t);
+    }
+
     private void Spawn()
     {
         if (_count >= _particles.Length || StartLifetime <= 0)
@@ -220,15 +254,15 @@ public sealed class ParticleSystem : Behaviour
         }
         var angle = (Direction + (NextUnit() - 0.5f) * Spread) * (MathF.PI / 180f);
         var origin = Transform.Position;
-        _particles[_count++] = new Particle
+        ref var p = ref _particles[_count++];
+        p = new Particle
         {
             Position = new Vector2(origin.X, origin.Y),
             Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * StartSpeed,
-            Size = StartSize,
-            Color = StartColor,
             Age = 0,
             Lifetime = StartLifetime,
         };
+        Shade(ref p);
     }
 
     // xorshift32: small, fast and the same on every runtime.

@@ -19,7 +19,7 @@ public sealed class DesktopPlatform : IPlatform
     private readonly Log _log;
     private readonly Func<DateTime> _clock;
     private readonly HostOS _os;
-    private readonly Action<ProcessStartInfo> _launch;
+    private readonly Func<ProcessStartInfo, int?> _launch;
 
     /// <param name="log">Receives a line for every address opened or refused.</param>
     /// <param name="dataFolder">The player's data folder (see <see cref="DataFolders.Resolve(string?)"/>); created when missing.</param>
@@ -29,8 +29,11 @@ public sealed class DesktopPlatform : IPlatform
     {
     }
 
-    /// <summary>For tests: a chosen system, and a launcher that records instead of starting a browser.</summary>
-    internal DesktopPlatform(Log log, string dataFolder, Func<DateTime>? clock, HostOS os, Action<ProcessStartInfo> launch)
+    /// <summary>
+    /// For tests: a chosen system, and a launcher that records instead of starting a browser. The
+    /// launcher answers the launcher program's exit code, or null while it is still busy opening.
+    /// </summary>
+    internal DesktopPlatform(Log log, string dataFolder, Func<DateTime>? clock, HostOS os, Func<ProcessStartInfo, int?> launch)
     {
         _log = log;
         _clock = clock ?? (() => DateTime.Now);
@@ -44,19 +47,29 @@ public sealed class DesktopPlatform : IPlatform
 
     public bool QuitRequested { get; private set; }
 
-    /// <summary>When set (the --lang option), the language reported instead of the system's.</summary>
-    public string? LanguageOverride { get; set; }
-
-    public string DeviceLanguage => string.IsNullOrWhiteSpace(LanguageOverride) ? CultureInfo.CurrentUICulture.Name : LanguageOverride;
+    public string DeviceLanguage => CultureInfo.CurrentUICulture.Name;
 
     public DateTime Now => _clock();
 
     /// <summary>When set, the reachability reported instead of the machine's (a switch on the device panel).</summary>
     public bool? NetworkOverride { get; set; }
 
+    /// <summary>The window's clipboard, set by the host that has one; null means none.</summary>
+    public Action<string>? Clipboard { get; set; }
+
     public bool IsNetworkReachable => NetworkOverride ?? NetworkInterface.GetIsNetworkAvailable();
 
     public void Quit() => QuitRequested = true;
+
+    public bool CopyToClipboard(string text)
+    {
+        if (Clipboard is null)
+        {
+            return false;
+        }
+        Clipboard(text);
+        return true;
+    }
 
     public bool OpenUrl(string url)
     {
@@ -66,13 +79,20 @@ public sealed class DesktopPlatform : IPlatform
             return false;
         }
         var start = LaunchFor(uri.AbsoluteUri);
+        int? exit;
         try
         {
-            _launch(start);
+            exit = _launch(start);
         }
         catch (Exception ex) when (ex is Win32Exception or InvalidOperationException or FileNotFoundException)
         {
             _log.Warning($"could not open '{uri.AbsoluteUri}' in the browser ({start.FileName}: {ex.Message})");
+            return false;
+        }
+        // xdg-open and open end at once, unsuccessfully, when there is no browser to hand the address to.
+        if (exit is { } code && code != 0)
+        {
+            _log.Warning($"could not open '{uri.AbsoluteUri}' in the browser ({start.FileName} ended with {code})");
             return false;
         }
         _log.Info($"opened '{uri.AbsoluteUri}' in the browser");
@@ -91,8 +111,17 @@ public sealed class DesktopPlatform : IPlatform
         return start;
     }
 
-    private static void StartProcess(ProcessStartInfo start)
+    // A launcher that finds no browser says so within moments; one that found a browser may stay as
+    // long as the browser does, so it is not waited for past that.
+    private static readonly TimeSpan LauncherVerdict = TimeSpan.FromSeconds(1.5);
+
+    private static int? StartProcess(ProcessStartInfo start)
     {
         using var process = Process.Start(start);
+        if (process is null || start.UseShellExecute)
+        {
+            return null;
+        }
+        return process.WaitForExit(LauncherVerdict) ? process.ExitCode : null;
     }
 }

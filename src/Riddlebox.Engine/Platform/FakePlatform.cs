@@ -20,6 +20,25 @@ public sealed class FakePlatform(Log? log = null) : IPlatform
 
     public bool IsNetworkReachable { get; set; } = true;
 
+    /// <summary>When false, every allowed address fails to open, as on a machine with no browser.</summary>
+    public bool HasBrowser { get; set; } = true;
+
+    /// <summary>When false, there is no clipboard to copy to.</summary>
+    public bool HasClipboard { get; set; } = true;
+
+    /// <summary>Every text copied to the clipboard, in order.</summary>
+    public List<string> Copied { get; } = new();
+
+    public bool CopyToClipboard(string text)
+    {
+        if (!HasClipboard)
+        {
+            return false;
+        }
+        Copied.Add(text);
+        return true;
+    }
+
     public string DataFolder { get; set; } = Path.Combine(Path.GetTempPath(), "riddlebox-fake-data");
 
     public bool QuitRequested { get; private set; }
@@ -38,6 +57,11 @@ public sealed class FakePlatform(Log? log = null) : IPlatform
         {
             _refusedUrls.Add(url);
             log?.Warning($"refused to open '{url}': only http and https addresses are opened");
+            return false;
+        }
+        if (!HasBrowser)
+        {
+            log?.Warning($"could not open '{url}' in the browser (there is none)");
             return false;
         }
         _openedUrls.Add(url);

@@ -6,6 +6,9 @@ public interface IPlatform
     /// <summary>Opens an http or https address in the system browser; anything else is refused and logged. True when handed on.</summary>
     bool OpenUrl(string url);
 
+    /// <summary>Puts a text on the system clipboard; false where there is none (the default).</summary>
+    bool CopyToClipboard(string text) => false;
+
     /// <summary>Asks the host to end the program after this frame.</summary>
     void Quit();
 

@@ -11,7 +11,8 @@ namespace Riddlebox.Engine.Text;
 /// <remarks>
 /// Lines end at line feeds and, with wrapping on and a rectangle wider than zero, before the first
 /// word that would run past its width. Words break after spaces and around CJK characters (not before
-/// closing or after opening punctuation); a word wider than the line breaks between characters.
+/// closing or after opening punctuation); a word wider than the line breaks between characters. Chinese
+/// never ends a paragraph with one character alone on its last line.
 /// Spaces at the end of a line hang past the edge and do not count for alignment. Line height is the
 /// Latin face's ascent + descent + leading times the line spacing.
 /// </remarks>
@@ -188,10 +189,50 @@ public static class TextLayout
             if (breakAt < 0)
             {
                 spans.Add((lineStart, end));
+                AvoidLoneLastCharacter(text, advances, spans, maxWidth);
                 return;
             }
             spans.Add((lineStart, breakAt));
             lineStart = breakAt;
+        }
+    }
+
+    // Chinese is not left with one character (and perhaps its closing mark) alone on the last line of a
+    // paragraph: the line before gives up its last character to keep it company, when both still fit.
+    private static void AvoidLoneLastCharacter(string text, float[] advances, List<(int Start, int End)> spans, float maxWidth)
+    {
+        if (spans.Count < 2)
+        {
+            return;
+        }
+        var (lastStart, lastEnd) = spans[^1];
+        var (prevStart, prevEnd) = spans[^2];
+        var content = 0;
+        var cjk = false;
+        for (var i = lastStart; i < lastEnd; i++)
+        {
+            if (text[i] != ' ' && !NoLineStart.Contains(text[i]) && !char.IsLowSurrogate(text[i]))
+            {
+                content++;
+            }
+            cjk |= IsCjk(text[i]);
+        }
+        if (content > 1 || !cjk)
+        {
+            return;
+        }
+        for (var b = prevEnd - 1; b > prevStart + 1; b--)
+        {
+            if (!CanBreakBefore(text, b))
+            {
+                continue;
+            }
+            if (VisibleWidth(text, advances, b, lastEnd) <= maxWidth + 0.001f)
+            {
+                spans[^2] = (prevStart, b);
+                spans[^1] = (b, lastEnd);
+            }
+            return;
         }
     }
 

@@ -17,17 +17,29 @@ public static class GameBoot
     public static string? StartupError => StartupFailure.Message;
 
     /// <summary>
-    /// Boots the game on <paramref name="scene"/>, which must carry the resources, the preference
-    /// store and the platform. <paramref name="language"/> ("en" or "zh") is set the way the player's
-    /// own choice is, once the home view is up; <paramref name="level"/> makes that position of the
-    /// level order the current one (and unlocks it). Nothing has been ticked yet when this returns.
+    /// Makes the game's behaviours nameable in object templates. <see cref="Boot"/> does it; a host that
+    /// reads the start scene's template ahead of the boot (to overlap it with opening the window) calls
+    /// it first. Once per process is enough; again changes nothing.
     /// </summary>
-    /// <returns>True when the game booted; false when <see cref="StartupError"/> says why not.</returns>
-    public static bool Start(Scene scene, string? language = null, int? level = null)
+    public static void RegisterComponents() => ComponentTypes.Register(typeof(Singleton).Assembly);
+
+    /// <summary>Boots the game as <see cref="Boot"/> does and tells whether it booted.</summary>
+    public static bool Start(Scene scene, string? language = null, int? level = null) =>
+        Boot(scene, new LaunchOptions(language, level)).Booted;
+
+    /// <summary>
+    /// Boots the game on <paramref name="scene"/>, which must carry the resources, the preference
+    /// store and the platform, and applies the launch options once: the language ("en" or "zh") is
+    /// set the way the player's own choice is, once the home view is up; the level makes that position
+    /// of the level order the current one (and unlocks it). Nothing has been ticked yet when this returns.
+    /// </summary>
+    /// <returns>Whether the game booted (else <see cref="StartupError"/> says why) and which options took.</returns>
+    public static BootReport Boot(Scene scene, LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(options);
         StartupFailure.Clear();
-        ComponentTypes.Register(typeof(Singleton).Assembly);
+        RegisterComponents();
         var resources = scene.Resources;
         if (!resources.HasLoader(typeof(ObjectTemplate)))
         {
@@ -40,45 +52,47 @@ public static class GameBoot
         catch (Exception ex) when (ex is TemplateException or FileNotFoundException)
         {
             StartupFailure.Report(scene, $"the start scene cannot be built: {ex.Message}");
-            return false;
+            return BootReport.Failed;
         }
         if (StartupError is not null)
         {
-            return false;
+            return BootReport.Failed;
         }
         var hub = Singleton.Instance;
         if (hub is null || !hub.IsAlive() || hub.Scene != scene || !hub.BootCompleted)
         {
             // The failure itself has been logged where it happened; the player needs to know it stopped.
             StartupFailure.Report(scene, $"start-up stopped before the home view was shown ({StartScenePath} must carry the hub, and the log names the failure).");
-            return false;
+            return BootReport.Failed;
         }
-        ApplyLanguage(scene, language);
-        ApplyLevel(scene, level);
-        return true;
+        var language = ApplyLanguage(scene, options.Language);
+        var level = ApplyLevel(scene, options.Level);
+        BackKey.Install(scene);
+        return new BootReport(true, language, level);
     }
 
-    private static void ApplyLanguage(Scene scene, string? language)
+    private static Language? ApplyLanguage(Scene scene, string? language)
     {
         if (language is null)
         {
-            return;
+            return null;
         }
         var gameLanguage = Singleton.Instance.m_GameLanguage;
         var chosen = ParseLanguage(language);
         if (chosen is null)
         {
             scene.Log.Warning($"--lang {language}: expected \"en\" or \"zh\"; keeping {gameLanguage.m_Language}");
-            return;
+            return null;
         }
         gameLanguage.m_Language = chosen.Value;
+        return chosen;
     }
 
-    private static void ApplyLevel(Scene scene, int? level)
+    private static int? ApplyLevel(Scene scene, int? level)
     {
         if (level is null)
         {
-            return;
+            return null;
         }
         var data = Singleton.Instance.m_GameDataMgr;
         var count = TableMgr.Instance.GetActionLevelOrderList().Count;
@@ -88,10 +102,11 @@ public static class GameBoot
             scene.Log.Warning(count == 0
                 ? $"--level {level}: the level order is empty; keeping level {data.m_ActionLevel}"
                 : $"--level {level}: the level order has levels 1 to {count}; keeping level {data.m_ActionLevel}");
-            return;
+            return null;
         }
         data.m_ActionLevel = level.Value;
         scene.Prefs.SetInt(ActionMgr.UnlockKey + level.Value, 1);
+        return level;
     }
 
     /// <summary>
@@ -107,6 +122,32 @@ public static class GameBoot
         }
         home.OnClickStart();
         return true;
+    }
+
+    /// <summary>The language the game is played in, or null when no game is running.</summary>
+    public static Language? CurrentLanguage()
+    {
+        var hub = Singleton.Instance;
+        return hub is not null && hub.IsAlive() && hub.BootCompleted ? hub.m_GameLanguage.m_Language : null;
+    }
+
+    /// <summary>
+    /// What the player is looking at: the live level object and the open views. It changes whenever a
+    /// level is made or a view opens or closes; the default when no game is running.
+    /// </summary>
+    public static GameScreen CurrentScreen()
+    {
+        var hub = Singleton.Instance;
+        if (hub is null || !hub.IsAlive() || !hub.BootCompleted)
+        {
+            return default;
+        }
+        var views = 0L;
+        foreach (var name in hub.m_UIMgr.m_DicView.Keys)
+        {
+            views |= 1L << ((int)name & 63);
+        }
+        return new GameScreen(hub.m_GameMgr.m_ActionMgr?.m_Action, views);
     }
 
     internal static Language? ParseLanguage(string text) => text.Trim().ToLowerInvariant() switch

@@ -121,11 +121,22 @@ public class ActionMgr : Behaviour
             $"第 {actionId} 关无法显示：{detail}。游戏已回到主页。"));
     }
 
+    /// <summary>Whether <paramref name="position"/> is the last of the level order, after which play goes back to 1.</summary>
+    /// <remarks>
+    /// With positions 1 to N that is N, the number of rows; taken as the highest position, so that while
+    /// levels land out of order a position beyond the row count is not taken for the last one.
+    /// </remarks>
+    public static bool IsLastPosition(int position)
+    {
+        var order = TableMgr.Instance.GetActionLevelOrderList();
+        return order.Count == 0 || position >= order.Max(p => p.ID);
+    }
+
     /// <summary>One position on, back to 1 after the last, and unlocked. Does not place the level.</summary>
     public void NextData()
     {
         var data = Singleton.Instance.m_GameDataMgr;
-        if (data.m_ActionLevel >= TableMgr.Instance.GetActionLevelOrderList().Count)
+        if (IsLastPosition(data.m_ActionLevel))
         {
             data.m_ActionLevel = 0;
         }

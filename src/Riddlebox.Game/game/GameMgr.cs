@@ -22,6 +22,7 @@ public class GameMgr : Behaviour
     private float delatTime;
     public Camera? m_Camera;
     private CameraControl? cameraControl;
+    private CameraShake? cameraShake;
     private int gameScore;
     public ActionMgr? m_ActionMgr;
     public float notToDoTimer;
@@ -56,23 +57,25 @@ public class GameMgr : Behaviour
     }
 
     /// <summary>The camera follower, attached to "Main Camera" on first use (again if it was destroyed).</summary>
-    public CameraControl? m_CameraControl
+    public CameraControl? m_CameraControl => OnCamera(ref cameraControl);
+
+    private T? OnCamera<T>(ref T? field) where T : Behaviour, new()
     {
-        get
+        if (!field.IsAlive())
         {
-            if (!cameraControl.IsAlive())
+            var cameraObject = Scene.Find(CameraObjectName);
+            if (cameraObject is null)
             {
-                var cameraObject = Scene.Find(CameraObjectName);
-                if (cameraObject is null)
-                {
-                    return null;
-                }
-                m_Camera = cameraObject.GetComponent<Camera>();
-                cameraControl = cameraObject.AddComponent<CameraControl>();
+                return null;
             }
-            return cameraControl;
+            m_Camera = cameraObject.GetComponent<Camera>();
+            field = cameraObject.AddComponent<T>();
         }
+        return field;
     }
+
+    /// <summary>The camera shaker, attached to "Main Camera" on first use (again if it was destroyed).</summary>
+    public CameraShake? m_CameraShake => OnCamera(ref cameraShake);
 
     public void Init()
     {

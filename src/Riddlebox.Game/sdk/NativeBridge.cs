@@ -35,14 +35,14 @@ public sealed class NativeBridge
         if (bridge is null)
         {
             bridge = new NativeBridge();
-            bridge.Register(PlayerClassName, new PlayerStatics());
+            bridge.Register(PlayerClassName, new PlayerStatics(new HostActivity(scene)));
             scene.Services.Set(bridge);
         }
         return bridge;
     }
 
-    private sealed class PlayerStatics
+    private sealed class PlayerStatics(HostActivity activity)
     {
-        public HostActivity currentActivity { get; } = new();
+        public HostActivity currentActivity { get; } = activity;
     }
 }

@@ -84,7 +84,7 @@ public sealed class SimulatedSdk : IFrameSystem
 
     public bool adAvailable(string adSite)
     {
-        if (!Adsit.IsKnown(adSite))
+        if (!Accepts(adSite))
         {
             _scene.Log.Warning($"sdk stand-in: adAvailable for unknown ad site \"{adSite}\" answered false");
             return false;
@@ -94,7 +94,7 @@ public sealed class SimulatedSdk : IFrameSystem
 
     public void displayAd(string adSite)
     {
-        if (!Adsit.IsKnown(adSite))
+        if (!Accepts(adSite))
         {
             _scene.Log.Warning($"sdk stand-in: displayAd for unknown ad site \"{adSite}\" ignored");
             return;
@@ -227,6 +227,9 @@ public sealed class SimulatedSdk : IFrameSystem
             Send("onAdClosed", payload);
         }
     }
+
+    // The game's sites, and the empty one the SDK test panel tries adverts with.
+    private static bool Accepts(string? adSite) => Adsit.IsKnown(adSite) || adSite == SdkView.TestSite;
 
     private void Send(string callback, string payload) => _scene.PostMessage("GSdk", callback, payload);
 

@@ -11,7 +11,7 @@ namespace Riddlebox.Game;
 /// What the simulated SDK puts on screen, as ordinary scene objects so that every host shows it and a
 /// renderer needs to know nothing about adverts: the advert screen over everything (a dim backdrop that
 /// takes every press, a card with the site's name, a countdown and a close button), the banner strip at
-/// the bottom, and a shake of the picture on each vibration request.
+/// the bottom, and a shake of the picture (<see cref="DeviceVibration"/>) on each vibration request.
 /// </summary>
 /// <remarks>
 /// <para>Everything sits under its own root canvas "SdkScreen", made the first time there is something
@@ -21,7 +21,9 @@ namespace Riddlebox.Game;
 /// <para>It runs after the SDK's countdown in the late step, so the frame that shows or ends an advert
 /// draws it that way. The touches under the advert and on the banner are kept from the game by
 /// <see cref="SimulatedSdkTouchShield"/>.</para>
-/// <para>Its texts are the stand-in's own, in English: it is a developer's tool, not part of the game.</para>
+/// <para>It speaks the game's language (<see cref="SimulatedSdkWords"/>) and follows a change of it; the site
+/// line says what watching brings, in the player's words. While a window of the game dims the screen, the
+/// banner is dimmed with it: it belongs under the window, not above it.</para>
 /// </remarks>
 public sealed class SimulatedSdkScreen : IFrameSystem
 {
@@ -34,17 +36,10 @@ public sealed class SimulatedSdkScreen : IFrameSystem
     public const string CloseButtonName = "btn_SdkAdvertClose";
     public const string BannerName = "SdkBanner";
     public const string BannerLabelName = "lbl_SdkBanner";
+    public const string BannerShadeName = "SdkBannerShade";
 
-    public const string AdvertTitle = "Advert";
-    public const string BannerText = "Banner advert";
-
-    /// <summary>How far a vibration of strength 1 throws the picture, in canvas units.</summary>
-    public const float ShakeUnitsPerStrength = 14f;
-
-    // A phone buzz of 100 ms is felt; on a screen that is six frames and hardly seen, so a shake
-    // lasts at least this long.
-    private const float MinShakeSeconds = 0.25f;
-    private const float MaxShakeSeconds = 1f;
+    /// <summary>The name the game's windows give the backdrop that dims what lies under them.</summary>
+    public const string WindowDimName = "Dim";
 
     private const string PanelSprite = "Image/UI/Panel/panel_620x760";
     private const string AdvertSprite = "Image/UI/Icon/advert";
@@ -58,14 +53,18 @@ public sealed class SimulatedSdkScreen : IFrameSystem
     private readonly Scene _scene;
     private readonly SimulatedSdk _sdk;
     private readonly SimulatedSdkTouchShield _shield;
-    private readonly CameraShake _shake = new();
     private bool _shieldRunning;
     private bool _advertAtLastLook;
     private GameObject? _root;
     private GameObject? _advert;
+    private Label? _title;
     private Label? _site;
     private Label? _countdown;
     private GameObject? _banner;
+    private Label? _bannerLabel;
+    private Image? _bannerShade;
+    private Language? _shownLanguage;
+    private string? _shownSite;
     private int _shownSeconds = -1;
 
     private SimulatedSdkScreen(Scene scene, SimulatedSdk sdk)
@@ -94,7 +93,7 @@ public sealed class SimulatedSdkScreen : IFrameSystem
     /// <summary>An advert covers the game now, or did at the end of the last frame.</summary>
     public bool CoversGame => _sdk.Advert is not null || _advertAtLastLook;
 
-    public bool IsShaking => _shake.IsShaking;
+    public bool IsShaking => DeviceVibration.IsShaking(_scene);
 
     internal bool IsOnBanner(Vector2 screenPoint) =>
         _banner.IsAlive() && _banner!.ActiveInHierarchy && UIGeometry.RectangleContainsScreenPoint(_banner.Transform, screenPoint, null);
@@ -105,7 +104,6 @@ public sealed class SimulatedSdkScreen : IFrameSystem
         var advert = _sdk.Advert;
         _advertAtLastLook = advert is not null;
         Show(advert, _sdk.BannerVisible);
-        _shake.Advance(scene.Time.UnscaledDeltaTime);
     }
 
     // The shield must run after the event system in the UI step, and systems run in the order they were
@@ -142,13 +140,26 @@ public sealed class SimulatedSdkScreen : IFrameSystem
         }
         SetActive(_banner!, banner);
         SetActive(_advert!, advert is not null);
+        var language = GameBoot.CurrentLanguage() ?? Language.En;
+        if (language != _shownLanguage)
+        {
+            _shownLanguage = language;
+            _shownSite = null;
+            _title!.Text = SimulatedSdkWords.Title(language);
+            _bannerLabel!.Text = SimulatedSdkWords.Banner(language);
+        }
+        if (banner)
+        {
+            ShadeBanner();
+        }
         if (advert is null)
         {
             return;
         }
-        if (_site!.Text != advert.Site)
+        if (_shownSite != advert.Site)
         {
-            _site.Text = advert.Site;
+            _shownSite = advert.Site;
+            _site!.Text = SimulatedSdkWords.ForSite(advert.Site, language);
         }
         var seconds = Math.Max(1, (int)MathF.Ceiling(advert.SecondsLeft));
         if (seconds != _shownSeconds)
@@ -156,6 +167,32 @@ public sealed class SimulatedSdkScreen : IFrameSystem
             _shownSeconds = seconds;
             _countdown!.Text = seconds.ToString(CultureInfo.InvariantCulture);
         }
+    }
+
+    // The game's open windows each lay a dim backdrop over the screen; the banner takes the same shade,
+    // as deep as all of them together.
+    private void ShadeBanner()
+    {
+        var clear = 1f;
+        var colour = Color.Clear;
+        if (Singleton.Instance is { } hub && hub.IsAlive())
+        {
+            foreach (var view in hub.m_UIMgr.m_DicView.Values)
+            {
+                var dim = view.m_UI.IsAlive() ? view.m_UI!.Transform.Find(WindowDimName)?.GameObject : null;
+                if (dim is { ActiveInHierarchy: true } && dim.GetComponent<Image>() is { Enabled: true } image)
+                {
+                    clear *= 1f - image.Color.A;
+                    colour = image.Color;
+                }
+            }
+        }
+        var shade = clear < 1f ? colour with { A = 1f - clear } : Color.Clear;
+        if (_bannerShade!.Color != shade)
+        {
+            _bannerShade.Color = shade;
+        }
+        SetActive(_bannerShade.GameObject, clear < 1f);
     }
 
     private static void SetActive(GameObject gameObject, bool active)
@@ -166,34 +203,7 @@ public sealed class SimulatedSdkScreen : IFrameSystem
         }
     }
 
-    private void OnShaken(long milliseconds, int power)
-    {
-        var camera = GameCamera();
-        if (camera is null)
-        {
-            _scene.Log.Info("sdk stand-in: no camera to shake");
-            return;
-        }
-        var seconds = Math.Clamp(milliseconds / 1000f, MinShakeSeconds, MaxShakeSeconds);
-        _shake.Start(camera, seconds, Math.Max(1, power) * ShakeUnitsPerStrength);
-    }
-
-    // The camera the game's canvas is seen through: moving it moves the whole picture.
-    private Camera? GameCamera()
-    {
-        foreach (var root in _scene.Roots)
-        {
-            if (root == _root || !root.ActiveSelf)
-            {
-                continue;
-            }
-            if (root.GetComponentInChildren<Canvas>()?.RenderCamera is { } camera && camera.IsAlive())
-            {
-                return camera;
-            }
-        }
-        return _scene.FindObjectOfType<Camera>();
-    }
+    private void OnShaken(long milliseconds, int power) => DeviceVibration.Shake(_scene, milliseconds, power);
 
     // ---- building -------------------------------------------------------------------------
 
@@ -205,6 +215,7 @@ public sealed class SimulatedSdkScreen : IFrameSystem
         _banner = BuildBanner(_root.Transform);
         _advert = BuildAdvert(_root.Transform);
         _shownSeconds = -1;
+        _shownLanguage = null;
         return _root;
     }
 
@@ -222,7 +233,13 @@ public sealed class SimulatedSdkScreen : IFrameSystem
         // Clear of the play mark at the strip's left end.
         var text = Element(BannerLabelName, t);
         Stretch(text.Transform, new Vector2(130, 0), new Vector2(-20, 0));
-        Text(text, BannerText, 36, FontStyle.Bold, TextAnchor.MiddleLeft, Color.White);
+        _bannerLabel = Text(text, "", 36, FontStyle.Bold, TextAnchor.MiddleLeft, Color.White);
+
+        var shade = Element(BannerShadeName, t);
+        Stretch(shade.Transform, Vector2.Zero, Vector2.Zero);
+        _bannerShade = shade.AddComponent<Image>();
+        _bannerShade.RaycastTarget = false;
+        shade.SetActive(false);
         strip.SetActive(false);
         return strip;
     }
@@ -240,15 +257,17 @@ public sealed class SimulatedSdkScreen : IFrameSystem
 
         var title = Element(TitleLabelName, card.Transform);
         Place(title, new Vector2(0, 320), new Vector2(460, 100));
-        Text(title, AdvertTitle, 48, FontStyle.Bold, TextAnchor.MiddleCenter, Color.White);
+        _title = Text(title, "", 48, FontStyle.Bold, TextAnchor.MiddleCenter, Color.White);
 
         var icon = Element("SdkAdvertIcon", card.Transform);
         Place(icon, new Vector2(0, 90), new Vector2(360, 270));
         Picture(icon, AdvertSprite).RaycastTarget = false;
 
         var site = Element(SiteLabelName, card.Transform);
-        Place(site, new Vector2(0, -110), new Vector2(540, 70));
-        _site = Text(site, "", 44, FontStyle.Bold, TextAnchor.MiddleCenter, Ink);
+        // Two lines of room: the player's words for a site can be longer than one.
+        Place(site, new Vector2(0, -115), new Vector2(540, 110));
+        _site = Text(site, "", 40, FontStyle.Bold, TextAnchor.MiddleCenter, Ink);
+        _site.Wrap = true;
 
         var countdown = Element(CountdownLabelName, card.Transform);
         Place(countdown, new Vector2(0, -240), new Vector2(200, 110));

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Riddlebox.Engine;
 using Riddlebox.Engine.Platform;
 
 namespace Riddlebox.Game;
@@ -17,7 +18,20 @@ public class SystemData
     public string m_SystemVersion = "";
     public int m_DevicesId;
 
-    public static SystemData Instanced => instanced ??= Create();
+    public static SystemData Instanced
+    {
+        get
+        {
+            instanced ??= Create();
+            // The window may open after the game has booted: its graphics facts join when they come.
+            if (instanced.m_SystemVersion.Length == 0 && Graphics() is { } graphics)
+            {
+                instanced.m_SystemVersion = graphics.Version;
+                instanced.m_DevicesId = graphics.Id;
+            }
+            return instanced;
+        }
+    }
 
     /// <summary>The package identifier of the shared instance.</summary>
     public static string PackageName => Instanced.m_PackageName;
@@ -36,12 +50,10 @@ public class SystemData
         if (hub?.Scene is { } scene)
         {
             data.m_PackageName = GameSettings.For(scene).PackageName;
-            if (scene.Services.TryGet<GraphicsDeviceInfo>() is { } graphics)
-            {
-                data.m_SystemVersion = graphics.Version;
-                data.m_DevicesId = graphics.Id;
-            }
         }
         return data;
     }
+
+    private static GraphicsDeviceInfo? Graphics() =>
+        Singleton.Instance is { } hub && hub.IsAlive() ? hub.Scene.Services.TryGet<GraphicsDeviceInfo>() : null;
 }

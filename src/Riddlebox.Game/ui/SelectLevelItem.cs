@@ -5,16 +5,21 @@ using Riddlebox.Engine.UI;
 namespace Riddlebox.Game;
 
 /// <summary>
-/// One tile of the level list: the level number, grey on an open tile, white on the lock picture of a
-/// locked one. An open tile starts its level; a locked one ignores the tap.
+/// One tile of the level list: the level number, white on an open tile and on the lock picture of a
+/// locked one; the level the player is on has a gold tile of its own with the number in ink. An open
+/// tile starts its level; a locked one ignores the tap.
 /// </summary>
 public class SelectLevelItem : Behaviour
 {
     public const string LockSprite = "Image/UI/level_lock";
+    public const string CurrentSprite = "Image/UI/SelectLevel/tile_current";
 
     /// <summary>The tile template; its root carries the picture and the button itself.</summary>
     public static readonly ViewLayout Layout = new(SelectLevelView.ItemPath, ("lbl_Level", typeof(Label)));
-    private const string OpenLabelColour = "CCCCCC";
+    // White on the open tile's grape reads at least as clearly as white on the grey lock; the grey it
+    // once had all but vanished there.
+    private const string OpenLabelColour = "FFFFFF";
+    private const string CurrentLabelColour = "3A3F5C";
 
     public Label? lbl_Level;
     public Button? btn_Click;
@@ -37,7 +42,12 @@ public class SelectLevelItem : Behaviour
         lbl_Level!.Text = row.ID.ToString(CultureInfo.InvariantCulture);
         if (Scene.Prefs.GetInt(ActionMgr.UnlockKey + row.ID.ToString(CultureInfo.InvariantCulture), 0) == 1)
         {
-            lbl_Level.Color = Gutil.StringToColor(OpenLabelColour);
+            var current = row.ID == Singleton.Instance.m_GameDataMgr.m_ActionLevel;
+            if (current)
+            {
+                spr_Bg!.Sprite = Gutil.GetUISpriteByPath(CurrentSprite);
+            }
+            lbl_Level.Color = Gutil.StringToColor(current ? CurrentLabelColour : OpenLabelColour);
             isUnlock = false;
         }
         else

@@ -18,13 +18,19 @@ public class SettingView : ViewBase
         ("spr_Shake", typeof(Image)),
         ("btn_Rating", typeof(Button)),
         ("btn_PrivacyPolicy", typeof(Button)),
+        ("lbl_LinkNotice", typeof(Label)),
         ("btn_Back", typeof(Button)));
+
+    /// <summary>Language rows of the notice shown when no browser opened a link: copied, or not.</summary>
+    public const int LinkCopiedText = 10154;
+    public const int LinkNotOpenedText = 10155;
 
     public Button? btn_Shake;
     public Image? spr_Shake;
     public Button? btn_Rating;
     public Button? btn_PrivacyPolicy;
     public Button? btn_Back;
+    public Label? lbl_LinkNotice;
 
     public override void Init()
     {
@@ -37,6 +43,7 @@ public class SettingView : ViewBase
         btn_Rating = Bind(Layout, "btn_Rating", OnClickRating);
         btn_PrivacyPolicy = Bind(Layout, "btn_PrivacyPolicy", OnClickPrivacyPolicy);
         btn_Back = Bind(Layout, "btn_Back", OnClickBack);
+        lbl_LinkNotice = Layout.Get<Label>(m_UI, "lbl_LinkNotice");
         InitData();
     }
 
@@ -62,11 +69,24 @@ public class SettingView : ViewBase
         UI.Show(ViewName.Main, new MainView());
     }
 
-    private static void Open(string url, string what)
+    // A link no browser opened is told on screen, with the address to open by hand, and put on the
+    // clipboard where there is one: a line in the log alone would leave the player tapping in vain.
+    private void Open(string url, string what)
     {
-        if (string.IsNullOrWhiteSpace(url) || !Hub.Scene.Platform.OpenUrl(url))
+        var platform = Hub.Scene.Platform;
+        if (!string.IsNullOrWhiteSpace(url) && platform.OpenUrl(url))
         {
-            Hub.Scene.Log.Warning($"SettingView: the {what} link \"{url}\" (settings.json) could not be opened in the browser");
+            lbl_LinkNotice!.GameObject.SetActive(false);
+            return;
         }
+        Hub.Scene.Log.Warning($"SettingView: the {what} link \"{url}\" (settings.json) could not be opened in the browser");
+        if (string.IsNullOrWhiteSpace(url))
+        {
+            return;
+        }
+        var copied = platform.CopyToClipboard(url);
+        var words = Hub.m_GameLanguage.GetInfo(copied ? LinkCopiedText : LinkNotOpenedText, null, Language.None);
+        lbl_LinkNotice!.Text = words + "\n" + url;
+        lbl_LinkNotice.GameObject.SetActive(true);
     }
 }

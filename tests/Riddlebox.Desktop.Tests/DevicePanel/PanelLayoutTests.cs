@@ -1,5 +1,6 @@
+using System.Numerics;
 using Riddlebox.Desktop.DevicePanel;
-using Riddlebox.Desktop.Window;
+using Riddlebox.Desktop.Shared;
 
 namespace Riddlebox.Desktop.Tests.DevicePanel;
 
@@ -27,7 +28,7 @@ public class PanelLayoutTests
         Assert.All(buttons, b =>
         {
             Assert.True(b.Bounds.X >= 0 && b.Bounds.Right <= w && b.Bounds.Y >= 0 && b.Bounds.Bottom <= h, $"{b.Action} at {b.Bounds}");
-            Assert.False(string.IsNullOrEmpty(b.Control.Keys));
+            Assert.False(string.IsNullOrEmpty(b.Control.Keys.En) || string.IsNullOrEmpty(b.Control.Keys.Zh));
         });
         // No two buttons of the panel overlap, or a click would be ambiguous.
         for (var i = 0; i < buttons.Count; i++)
@@ -59,5 +60,26 @@ public class PanelLayoutTests
         var rocker = PanelLayout.For(layout, false, 900).Where(b => b.Bounds.Right <= layout.Game.X).ToArray();
 
         Assert.Equal([PanelAction.VolumeUp, PanelAction.VolumeDown], rocker.Select(b => b.Action));
+    }
+
+    // A tooltip above the Shake button used to cover "Upside down"; in the open panel it goes below them all.
+    [Theory]
+    [InlineData(900, 900, false)]
+    [InlineData(420, 800, true)]
+    public void A_tooltip_in_the_open_panel_covers_no_button(int w, int h, bool expanded)
+    {
+        var layout = WindowLayout.For(w, h);
+        var buttons = PanelLayout.For(layout, expanded, w);
+        var area = layout.PanelIsStrip
+            ? new PixelRect(w - WindowLayout.PanelWidth, 0, WindowLayout.PanelWidth, layout.Panel.Y)
+            : layout.Panel;
+        var inPanel = buttons.Where(b => b.Bounds.X >= area.X && b.Bounds.Y >= area.Y && b.Bounds.Bottom <= area.Bottom).ToList();
+        var lastBottom = inPanel.Max(b => b.Bounds.Bottom);
+
+        foreach (var button in buttons)
+        {
+            var at = DevicePanelView.TooltipPlace(area, lastBottom, button, new Vector2(160, 40), w);
+            Assert.DoesNotContain(buttons, b => at.Y - 4 < b.Bounds.Bottom && at.Y + 44 > b.Bounds.Y && at.X - 6 < b.Bounds.Right && at.X + 166 > b.Bounds.X);
+        }
     }
 }

@@ -169,4 +169,34 @@ public class TouchEmulatorTests
         Assert.Equal([TouchPhase.Canceled, TouchPhase.Canceled], cancelled.Select(t => t.Phase));
         Assert.Empty(Step(new(50, 50)));
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Presses_released_before_the_frame_arrive_as_taps(int presses)
+    {
+        var frames = new List<Touch[]> { _emulator.Update(new PointerSample(new(60, 80), QuickPresses: presses), Dt).ToArray() };
+        for (var i = 0; i < 2 * presses; i++)
+        {
+            frames.Add(Step(new(60, 80)));
+        }
+
+        var phases = frames.Select(f => f.Select(t => t.Phase).ToArray()).ToArray();
+        var tap = new[] { new[] { TouchPhase.Began }, [TouchPhase.Ended] };
+        Assert.Equal(Enumerable.Repeat(tap, presses).SelectMany(t => t).Append([]), phases);
+    }
+
+    [Fact]
+    public void A_pinned_finger_lifted_for_a_new_screen_is_cancelled_not_tapped()
+    {
+        Step(new(40, 40), right: true);
+        Step(new(40, 40));
+
+        _emulator.LiftPinned();
+        var lifted = Step(new(40, 40));
+
+        Assert.Equal(TouchPhase.Canceled, Assert.Single(lifted).Phase);
+        Assert.False(_emulator.HasPinnedFinger);
+        Assert.Empty(Step(new(40, 40)));
+    }
 }

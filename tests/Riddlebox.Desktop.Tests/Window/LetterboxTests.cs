@@ -1,5 +1,5 @@
 using System.Numerics;
-using Riddlebox.Desktop.Window;
+using Riddlebox.Desktop.Shared;
 
 namespace Riddlebox.Desktop.Tests.Window;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Riddlebox.Desktop.Cli;
-using Riddlebox.Desktop.Window;
+using Riddlebox.Desktop.Shared;
 using SkiaSharp;
 
 namespace Riddlebox.Desktop.Tests.Window;
@@ -30,31 +30,15 @@ public class WindowRobustnessTests
     [DisplayFact]
     public void The_window_survives_every_kind_of_input_and_resizing()
     {
-        if (!HasXdotool())
+        if (!XWindow.HasXdotool())
         {
             Assert.False(DisplayFactAttribute.Required, "xdotool is needed to drive the window (.ci/run installs it)");
             return;
         }
         var folder = Directory.CreateTempSubdirectory("rb-robust-").FullName;
         var shot = Path.Combine(folder, "shot.png");
-        var info = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Riddlebox"))
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-            Environment = { [DesktopApp.MarkFramesVariable] = "1" },
-        };
-        foreach (var a in new[] { "--scene", "Samples/DemoScene", "--size", $"{StartWidth}x{StartHeight}", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data") })
-        {
-            info.ArgumentList.Add(a);
-        }
-        using var program = Process.Start(info)!;
-        var error = program.StandardError.ReadToEndAsync();
-        var frames = new FrameCounter(program);
-
-        var window = Xdotool("search", "--sync", "--onlyvisible", "--name", "^Riddlebox$").Split('\n')[0].Trim();
-        Assert.False(string.IsNullOrEmpty(window), "the Riddlebox window did not appear");
-        Xdotool("windowfocus", "--sync", window);
+        using var run = XWindow.Launch("--scene", "Samples/DemoScene", "--size", $"{StartWidth}x{StartHeight}", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"));
+        var (program, frames, window, error) = (run.Program, run.Frames, run.Window, run.Error);
 
         var game = WindowLayout.For(StartWidth, StartHeight).Game;
         var s = game.Height / 1334f;
@@ -64,7 +48,7 @@ public class WindowRobustnessTests
         // Every step waits for drawn frames, so each press, release and key is its own event to the game.
         void Step(params string[] args)
         {
-            Xdotool(args);
+            XWindow.Xdotool(args);
             frames.WaitForMore(FramesPerStep);
         }
 
@@ -104,11 +88,11 @@ public class WindowRobustnessTests
         {
             Step("key", key);
         }
-        Xdotool("windowsize", "--sync", window, "300", "320");
+        XWindow.Xdotool("windowsize", "--sync", window, "300", "320");
         frames.WaitForMore(FramesPerStep);
-        Xdotool("windowsize", "--sync", window, "1600", "500");
+        XWindow.Xdotool("windowsize", "--sync", window, "1600", "500");
         frames.WaitForMore(FramesPerStep);
-        Xdotool("windowsize", "--sync", window, EndWidth.ToString(), EndHeight.ToString());
+        XWindow.Xdotool("windowsize", "--sync", window, EndWidth.ToString(), EndHeight.ToString());
         frames.WaitForMore(FramesPerStep);
 
         // Closed the way a terminal's Ctrl+C closes it; the last frame is saved as it goes.
@@ -143,65 +127,5 @@ public class WindowRobustnessTests
         var area = field.Width * field.Height;
         Assert.True(paper > area / 2, "the answer field is in plain view (no overlay left open over it)");
         Assert.True(ink > area / 100, $"the typed digits show in the answer field in dark ink, not the pale placeholder ({ink} of {area} pixels)");
-    }
-
-    /// <summary>Counts the "frame" lines the program writes after each frame it draws.</summary>
-    private sealed class FrameCounter
-    {
-        // Only a program that has stopped drawing altogether takes this long; it is not a pace.
-        private static readonly TimeSpan Stalled = TimeSpan.FromSeconds(60);
-
-        private readonly object _gate = new();
-        private int _count;
-        private bool _ended;
-
-        public FrameCounter(Process program)
-        {
-            program.OutputDataReceived += (_, e) =>
-            {
-                lock (_gate)
-                {
-                    if (e.Data is null)
-                    {
-                        _ended = true;
-                    }
-                    else if (e.Data == "frame")
-                    {
-                        _count++;
-                    }
-                    Monitor.PulseAll(_gate);
-                }
-            };
-            program.BeginOutputReadLine();
-        }
-
-        public void WaitForMore(int frames)
-        {
-            lock (_gate)
-            {
-                var target = _count + frames;
-                while (_count < target)
-                {
-                    Assert.False(_ended, "the program stopped drawing (it closed) while input was still being sent");
-                    Assert.True(Monitor.Wait(_gate, Stalled), $"the program drew no frame for {Stalled.TotalSeconds} s");
-                }
-            }
-        }
-    }
-
-    private static bool HasXdotool() =>
-        Environment.GetEnvironmentVariable("PATH")?.Split(':').Any(p => File.Exists(Path.Combine(p, "xdotool"))) == true;
-
-    private static string Xdotool(params string[] args)
-    {
-        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
-        using var p = Process.Start(info)!;
-        var output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit(30_000);
-        return output;
     }
 }

@@ -1,5 +1,5 @@
 using Riddlebox.Desktop.Cli;
-using Riddlebox.Desktop.Window;
+using Riddlebox.Desktop.Shared;
 using SkiaSharp;
 
 namespace Riddlebox.Desktop.Tests.Window;
@@ -41,6 +41,19 @@ public class WindowScreenshotTests
         // The lower half of the home view's "Start" label, below the button's highlight band.
         using var shot = TakeScreenshot(out var layout, 90);
         CheckLetterboxedWithText(shot, layout, new TextBox(-220, 220, -290, -250));
+    }
+
+    [DisplayFact]
+    public void The_window_tells_the_game_its_graphics_device()
+    {
+        var folder = Directory.CreateTempSubdirectory("rb-window-").FullName;
+        var data = Path.Combine(folder, "data");
+
+        var run = ProgramRun.Start(["--frames", "3", "--size", $"{WindowWidth}x{WindowHeight}", "--data-dir", data, "--scene", "Samples/DemoScene"], timeoutSeconds: 120);
+
+        Assert.True(run.ExitCode == ExitCode.Ok, $"exit {run.ExitCode}: {run.Error}");
+        var log = File.ReadAllText(Path.Combine(data, "riddlebox.log"));
+        Assert.Matches(@"graphics: \S.*, device id \d+", log);
     }
 
     private readonly record struct TextBox(float Left, float Right, float Bottom, float Top);

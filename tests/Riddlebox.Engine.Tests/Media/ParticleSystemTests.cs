@@ -168,4 +168,79 @@ public sealed class ParticleSystemTests
         Assert.Equal(0, system.ParticleCount);
         Assert.False(system.IsPlaying);
     }
+
+    [Theory]
+    // age as a fraction of life   colour (r, g, b, a)          size
+    [InlineData(0.0f, 1f, 1f, 1f, 0f, 40f)]
+    [InlineData(0.1f, 1f, 0.95f, 0.9f, 0.45f, 36f)]
+    [InlineData(0.2f, 1f, 0.9f, 0.8f, 0.8f, 32f)]
+    [InlineData(0.6f, 1f, 0.7f, 0.4f, 0.4f, 16f)]
+    public void Colour_size_and_alpha_follow_the_particle_over_its_life(float age, float r, float g, float b, float a, float size)
+    {
+        var system = System(s =>
+        {
+            s.Looping = false;
+            s.Duration = 0.01f;
+            s.Burst = 1;
+            s.EmissionRate = 0;
+            s.StartLifetime = 1f;
+            s.StartSize = 40f;
+            s.SizeOverLifetimeEnd = 0f;
+            s.ColorOverLifetimeEnd = new Color(1, 0.5f, 0f, 1f);
+            s.FadeIn = 0.2f;
+        });
+        system.Simulate(0);
+
+        system.Simulate(age);
+
+        var p = Assert.Single(system.Particles.ToArray());
+        Assert.Equal(r, p.Color.R, 3);
+        Assert.Equal(g, p.Color.G, 3);
+        Assert.Equal(b, p.Color.B, 3);
+        Assert.Equal(a, p.Color.A, 3);
+        Assert.Equal(size, p.Size, 3);
+    }
+
+    [Fact]
+    public void A_tint_of_the_start_colour_keeps_the_colour_over_life_on_top()
+    {
+        var system = System(s =>
+        {
+            s.Burst = 1;
+            s.EmissionRate = 0;
+            s.StartLifetime = 1f;
+            s.ColorOverLifetimeEnd = new Color(0.5f, 0.5f, 0.5f, 1f);
+            s.StartColor = new Color(1f, 0.5f, 0f, 1f);
+        });
+        system.Simulate(0);
+
+        system.Simulate(1f / 2);
+
+        var p = system.Particles[0];
+        Assert.Equal(new[] { 0.75f, 0.375f, 0f }, new[] { p.Color.R, p.Color.G, p.Color.B });
+    }
+
+    [Fact]
+    public void A_hidden_system_starts_afresh_when_shown_again()
+    {
+        var system = System(s =>
+        {
+            s.Looping = false;
+            s.Burst = 5;
+            s.EmissionRate = 0;
+            s.StartLifetime = 2f;
+        });
+        Frames(3);
+        Assert.Equal(5, system.ParticleCount);
+
+        system.GameObject.SetActive(false);
+        Assert.Equal(0, system.ParticleCount);
+        Assert.False(system.IsPlaying);
+        system.GameObject.SetActive(true);
+        Frames(1);
+
+        Assert.True(system.IsPlaying);
+        Assert.Equal(5, system.ParticleCount);
+        Assert.All(system.Particles.ToArray(), p => Assert.Equal(0f, p.Age));
+    }
 }

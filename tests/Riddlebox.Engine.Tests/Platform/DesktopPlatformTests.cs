@@ -14,7 +14,11 @@ public sealed class DesktopPlatformTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private DesktopPlatform Platform(HostOS os) => new(_log, _folder.Path, () => new DateTime(2026, 12, 22, 8, 0, 0), os, _launched.Add);
+    private DesktopPlatform Platform(HostOS os) => new(_log, _folder.Path, () => new DateTime(2026, 12, 22, 8, 0, 0), os, start =>
+    {
+        _launched.Add(start);
+        return null;
+    });
 
     [Theory]
     [InlineData(HostOS.Linux, "xdg-open")]
@@ -65,17 +69,41 @@ public sealed class DesktopPlatformTests : IDisposable
         Assert.True(_capture.Contains("could not open 'https://example.org/'"));
     }
 
+    // xdg-open on a machine with no browser ends at once with a failure; that is no success.
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(3, false)]
+    [InlineData(null, true)]
+    public void A_launcher_that_ends_unsuccessfully_is_a_failure(int? exit, bool opened)
+    {
+        var platform = new DesktopPlatform(_log, _folder.Path, null, HostOS.Linux, _ => exit);
+
+        Assert.Equal(opened, platform.OpenUrl("https://example.org/"));
+        Assert.Equal(!opened, _capture.Contains("could not open 'https://example.org/'"));
+    }
+
     [Fact]
-    public void Clock_language_network_and_quit_follow_their_overrides()
+    public void The_clipboard_is_the_hosts_when_it_has_one()
     {
         var platform = Platform(HostOS.Linux);
-        platform.LanguageOverride = "zh-CN";
+        Assert.False(platform.CopyToClipboard("https://example.org/"));
+
+        var copied = new List<string>();
+        platform.Clipboard = copied.Add;
+
+        Assert.True(platform.CopyToClipboard("https://example.org/"));
+        Assert.Equal(["https://example.org/"], copied);
+    }
+
+    [Fact]
+    public void Clock_network_and_quit_follow_their_overrides()
+    {
+        var platform = Platform(HostOS.Linux);
         platform.NetworkOverride = false;
 
         platform.Quit();
 
         Assert.Equal(new DateTime(2026, 12, 22, 8, 0, 0), platform.Now);
-        Assert.Equal("zh-CN", platform.DeviceLanguage);
         Assert.False(platform.IsNetworkReachable);
         Assert.True(platform.QuitRequested);
         Assert.True(Directory.Exists(platform.DataFolder));

@@ -92,6 +92,19 @@ public class TextLayoutTests
         Assert.Equal(["一二", "三。四"], LineTexts(Lay("一二三。四", width)));
     }
 
+    // The usual rules for Chinese: no closing mark starts a line, and the last line of a paragraph never
+    // holds one character alone (with or without its closing mark).
+    [Theory]
+    [InlineData("一二三四", new[] { "一二", "三四" })]
+    [InlineData("一二三四。", new[] { "一二", "三四。" })]
+    [InlineData("一二三。四五", new[] { "一二", "三。", "四五" })]
+    [InlineData("一二三四五\n六七八九", new[] { "一二三", "四五", "六七", "八九" })]
+    [InlineData("一二三四五六七", new[] { "一二三", "四五", "六七" })]
+    public void Chinese_never_leaves_one_character_alone_on_the_last_line(string text, string[] lines)
+    {
+        Assert.Equal(lines, LineTexts(Lay(text, WidthOf("一二三") + 1)));
+    }
+
     [Fact]
     public void Wrapped_lines_add_no_quads()
     {

@@ -10,6 +10,21 @@ public sealed class ArtCheckTests
 
     public static TheoryData<string> Sprites() => new(ArtRules.Sprites());
 
+    /// <summary>The pictures effects load by path, under Sprite/; they keep the same house rules.</summary>
+    public static TheoryData<string> EffectSprites() => new(Directory
+        .EnumerateFiles(Path.Combine(ArtRules.Assets, "Sprite"), "*.svg", SearchOption.AllDirectories)
+        .Select(f => Path.GetRelativePath(ArtRules.Assets, f)[..^4].Replace('\\', '/'))
+        .Order(StringComparer.Ordinal));
+
+    [Theory]
+    [MemberData(nameof(EffectSprites))]
+    public void An_effect_sprite_uses_only_the_allowed_elements_and_colours(string sprite)
+    {
+        var problems = ArtRules.SvgProblems(File.ReadAllText(Path.Combine(ArtRules.Assets, sprite + ".svg")), ArtRules.Palette());
+
+        Assert.True(problems.Count == 0, $"{sprite}.svg: {string.Join("; ", problems)}");
+    }
+
     public static TheoryData<string> LevelFolders() => new(ArtRules.LevelFolders());
 
     [Theory]

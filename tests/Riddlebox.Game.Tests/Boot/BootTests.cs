@@ -182,6 +182,19 @@ public sealed class BootTests
         Assert.False(GameBoot.OpenCurrentLevel());
     }
 
+    // The host opens the level only when the boot says it took, so the report must be exact.
+    [Theory]
+    [InlineData("zh", 2, Language.Cn, 2)]
+    [InlineData("en", null, Language.En, null)]
+    [InlineData("klingon", 99, null, null)]
+    [InlineData(null, null, null, null)]
+    public void The_boot_reports_which_launch_options_it_applied(string? language, int? level, Language? appliedLanguage, int? appliedLevel)
+    {
+        var report = GameBoot.Boot(_game.Scene, new LaunchOptions(language, level));
+
+        Assert.Equal(new BootReport(true, appliedLanguage, appliedLevel), report);
+    }
+
     private static int LastPosition()
     {
         var probe = new TestGame();

@@ -38,6 +38,9 @@ internal sealed class LevelPlay
 
     public CapturingLogSink Log => _game.Log;
 
+    /// <summary>The player's stored data (progress, unlocks, what the game has said once).</summary>
+    public Engine.Storage.MemoryPreferenceStore Store => _game.Store;
+
     /// <summary>The device the game runs on: its clock, network and language can be set mid-play.</summary>
     public Engine.Platform.FakePlatform Platform => _game.Platform;
 

@@ -40,7 +40,7 @@ public sealed class SimulatedSdkScreenTests
         Host.Step();
 
         Assert.Equal("Advert", LabelText(SimulatedSdkScreen.TitleLabelName));
-        Assert.Equal("KeyTips", LabelText(SimulatedSdkScreen.SiteLabelName));
+        Assert.Equal("Watch to the end for a key", LabelText(SimulatedSdkScreen.SiteLabelName));
         Assert.Equal("3", LabelText(SimulatedSdkScreen.CountdownLabelName));
         Assert.Same(Host.Find(SimulatedSdkScreen.RootName), _game.Scene.Roots[^1]);
 
@@ -120,6 +120,58 @@ public sealed class SimulatedSdkScreenTests
     }
 
     [Fact]
+    public void The_advert_screen_and_banner_speak_the_players_language_and_follow_a_change()
+    {
+        Hub.m_GameLanguage.m_Language = Language.Cn;
+        Hub.m_GSdk.DisplayBanner(Adsit.Banner);
+        Hub.m_GSdk.DisplayAd(Adsit.Skip, 0);
+        Host.Step();
+
+        Assert.Equal(("广告", "看完即可跳过本关", "横幅广告"),
+            (LabelText(SimulatedSdkScreen.TitleLabelName), LabelText(SimulatedSdkScreen.SiteLabelName), LabelText(SimulatedSdkScreen.BannerLabelName)));
+
+        Hub.m_GameLanguage.m_Language = Language.En;
+        Host.Step();
+        Assert.Equal(("Advert", "Watch to the end to skip the level", "Banner advert"),
+            (LabelText(SimulatedSdkScreen.TitleLabelName), LabelText(SimulatedSdkScreen.SiteLabelName), LabelText(SimulatedSdkScreen.BannerLabelName)));
+    }
+
+    // The player reads what watching brings, never the ad site's internal name ("KeyEnding", "GameEnd").
+    [Fact]
+    public void Every_ad_site_is_told_in_player_words_in_both_languages()
+    {
+        foreach (var site in Adsit.All)
+        {
+            foreach (var language in new[] { Language.En, Language.Cn })
+            {
+                var words = SimulatedSdkWords.ForSite(site, language);
+                Assert.DoesNotContain(site, words, StringComparison.Ordinal);
+                Assert.False(string.IsNullOrWhiteSpace(words));
+            }
+            Assert.NotEqual(SimulatedSdkWords.ForSite(site, Language.En), SimulatedSdkWords.ForSite(site, Language.Cn));
+        }
+    }
+
+    [Fact]
+    public void A_window_that_dims_the_screen_dims_the_banner_with_it()
+    {
+        Hub.m_GSdk.DisplayBanner(Adsit.Banner);
+        Host.Step();
+        var shade = Host.Find(SimulatedSdkScreen.BannerName).Transform.Find(SimulatedSdkScreen.BannerShadeName)!.GameObject;
+        Assert.False(shade.ActiveSelf);
+
+        Hub.m_UIMgr.Show(ViewName.Setting, new SettingView());
+        Host.RunSeconds(0.5f);
+
+        Assert.True(shade.ActiveInHierarchy, "the banner is dimmed under the settings window");
+        Assert.InRange(shade.GetComponent<Image>()!.Color.A, 0.3f, 1f);
+
+        Hub.m_UIMgr.CloseView(ViewName.Setting);
+        Host.Step();
+        Assert.False(shade.ActiveSelf);
+    }
+
+    [Fact]
     public void The_banner_strip_comes_and_goes_and_keeps_only_its_own_touches()
     {
         Hub.m_GSdk.DisplayBanner(Adsit.Banner);
@@ -127,6 +179,7 @@ public sealed class SimulatedSdkScreenTests
 
         var strip = Host.Find(SimulatedSdkScreen.BannerName);
         Assert.Equal("Banner advert", LabelText(SimulatedSdkScreen.BannerLabelName));
+        Assert.False(strip.Transform.Find(SimulatedSdkScreen.BannerShadeName)!.GameObject.ActiveSelf);
         Assert.Null(_game.Scene.Find(SimulatedSdkScreen.AdvertName));
 
         Host.TapScreen(Host.ScreenPointOf(strip));
@@ -140,26 +193,24 @@ public sealed class SimulatedSdkScreenTests
     }
 
     [Fact]
-    public void A_shake_moves_the_camera_and_puts_it_back_exactly()
+    public void A_vibration_shakes_the_game_cameras_viewport_and_puts_it_back_exactly()
     {
         var camera = Hub.m_GameMgr.m_Camera!;
-        // An odd place, so that a return by adding and taking away offsets would show.
-        camera.Transform.Position = new Vector3(3.3f, -7.1f, -10f);
-        var home = camera.Transform.Position;
-        var places = new List<Vector3>();
+        var viewports = new List<Rect>();
 
         Hub.m_GSdk.Shake(100, 1);
         for (var i = 0; i < 10; i++)
         {
             Host.Step();
-            places.Add(camera.Transform.Position);
+            viewports.Add(camera.ViewportRect);
         }
         Host.RunSeconds(0.5f);
 
-        Assert.Contains(places, p => Vector3.Distance(p, home) > 2f);
-        Assert.All(places, p => Assert.True(Vector3.Distance(p, home) <= SimulatedSdkScreen.ShakeUnitsPerStrength * 1.2f, $"{p} is too far from {home}"));
+        Assert.Same(Hub.m_GameMgr.m_CameraShake, camera.GetComponent<CameraShake>());
+        Assert.Contains(viewports, v => v != CameraShake.WholeScreen);
+        Assert.All(viewports, v => Assert.True(MathF.Abs(v.X) <= 0.01f && MathF.Abs(v.Y) <= 0.01f && v.Width == 1 && v.Height == 1, $"{v}"));
         Assert.False(_native.Screen.IsShaking);
-        Assert.Equal(home, camera.Transform.Position);
+        Assert.Equal(CameraShake.WholeScreen, camera.ViewportRect);
     }
 
     [Fact]

@@ -54,7 +54,7 @@ public sealed class HomeAndSettingsTests
 
         Assert.Equal(["1", "2", "3"], tiles.Select(t => t.lbl_Level!.Text));
         Assert.False(tiles[0].isUnlock);
-        Assert.Equal(Gutil.StringToColor("CCCCCC"), tiles[0].lbl_Level!.Color);
+        Assert.Equal(SelectLevelItem.CurrentSprite, tiles[0].spr_Bg!.Sprite!.Path);
         Assert.All(tiles.Skip(1), t =>
         {
             Assert.True(t.isUnlock);
@@ -144,6 +144,23 @@ public sealed class HomeAndSettingsTests
         Assert.Equal([url], _game.Platform.OpenedUrls);
     }
 
+    [Theory]
+    [InlineData(true, "No browser could open it. Address copied:")]
+    [InlineData(false, "No browser could open it. Its address:")]
+    public void A_link_no_browser_opens_is_shown_on_screen_with_its_address(bool clipboard, string words)
+    {
+        _game.Platform.HasBrowser = false;
+        _game.Platform.HasClipboard = clipboard;
+        _game.Click("btn_Setting");
+        Assert.False(Settings.lbl_LinkNotice!.GameObject.ActiveSelf);
+
+        _game.Click("btn_PrivacyPolicy");
+
+        Assert.True(Settings.lbl_LinkNotice.GameObject.ActiveInHierarchy);
+        Assert.Equal(words + "\nhttps://riddlebox.example/privacy", Settings.lbl_LinkNotice.Text);
+        Assert.Equal(clipboard ? ["https://riddlebox.example/privacy"] : [], _game.Platform.Copied);
+    }
+
     [Fact]
     public void Back_from_the_settings_opens_the_home_view()
     {
@@ -153,6 +170,41 @@ public sealed class HomeAndSettingsTests
 
         Assert.Null(_game.UI.GetView(ViewName.Setting));
         Assert.NotNull(_game.UI.GetView(ViewName.Main));
+    }
+
+    [Fact]
+    public void The_level_played_now_has_a_tile_of_its_own_and_open_numbers_read_as_clearly_as_locked_ones()
+    {
+        _game.Store.SetInt(ActionMgr.UnlockKey + "2", 1);
+        _game.Data.m_ActionLevel = 2;
+        _game.Click("btn_SelectLevel");
+
+        var tiles = Tiles();
+
+        Assert.Equal([SelectLevelItem.CurrentSprite], tiles.Where(t => t.spr_Bg!.Sprite!.Path == SelectLevelItem.CurrentSprite).Select(t => t.spr_Bg!.Sprite!.Path));
+        Assert.Equal(SelectLevelItem.CurrentSprite, tiles[1].spr_Bg!.Sprite!.Path);
+        // 4.5 is the contrast ordinary text needs to read well; a locked number may recede, an open one not.
+        var locked = Contrast(tiles[2]);
+        foreach (var open in tiles.Take(2))
+        {
+            Assert.True(Contrast(open) >= Math.Max(4.5, locked), $"level {open.lbl_Level!.Text}: number contrast {Contrast(open):0.0}, locked {locked:0.0}");
+        }
+    }
+
+    // The contrast ratio of a tile's number against the face of its picture (the second shape of every
+    // tile drawing, above its lip), as readability is usually measured.
+    private static double Contrast(SelectLevelItem tile)
+    {
+        var svg = File.ReadAllText(Path.Combine(TestAssets.Shipped, tile.spr_Bg!.Sprite!.Path + ".svg"));
+        var fills = System.Text.RegularExpressions.Regex.Matches(svg, "<rect[^>]*fill=\"#([0-9A-Fa-f]{6})\"");
+        var face = Gutil.StringToColor(fills[1].Groups[1].Value);
+        static double Luminance(Color c)
+        {
+            static double Channel(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+            return 0.2126 * Channel(c.R) + 0.7152 * Channel(c.G) + 0.0722 * Channel(c.B);
+        }
+        var (a, b) = (Luminance(tile.lbl_Level!.Color), Luminance(face));
+        return (Math.Max(a, b) + 0.05) / (Math.Min(a, b) + 0.05);
     }
 
     private List<SelectLevelItem> Tiles() =>

@@ -145,6 +145,35 @@ public sealed class SucessViewTests
         Assert.Equal(101, _game.Progress.m_TdAction!.ID);
     }
 
+    [Fact]
+    public void The_first_time_the_last_level_is_solved_the_window_says_every_level_is_done_and_play_wraps()
+    {
+        _game.Data.m_ActionLevel = TestAssets.TestLevelCount;
+        _game.StartLevel();
+
+        Solve();
+
+        Assert.Equal("Well done.\nYou have solved every level!", Win.lbl_Des!.Text);
+        Assert.Equal(1, _game.Store.GetInt(SucessView.EveryLevelDoneKey, 0));
+        _game.Click("btn_Next");
+        Assert.Equal(101, _game.Progress.m_TdAction!.ID);
+    }
+
+    [Theory]
+    [InlineData(TestAssets.TestLevelCount - 1, 0)]
+    [InlineData(TestAssets.TestLevelCount, 1)]
+    public void Another_level_or_the_last_one_solved_again_shows_only_its_result_line(int position, int doneBefore)
+    {
+        _game.Store.SetInt(SucessView.EveryLevelDoneKey, doneBefore);
+        _game.Data.m_ActionLevel = position;
+        _game.StartLevel();
+
+        Solve();
+
+        Assert.Equal("Well done.", Win.lbl_Des!.Text);
+        Assert.Equal(doneBefore, _game.Store.GetInt(SucessView.EveryLevelDoneKey, 0));
+    }
+
     private void Solve()
     {
         _game.Host.Tap("BoxLeft");

@@ -1,4 +1,0 @@
-namespace Riddlebox.Desktop.Window;
-
-/// <summary>One desktop control: what it does on a phone and how to do it here.</summary>
-public readonly record struct Control(string Action, string Keys);

@@ -1,0 +1,67 @@
+using Riddlebox.Engine.Input;
+using Riddlebox.Engine.UI;
+
+namespace Riddlebox.Game;
+
+/// <summary>
+/// Level 31: type the number the picture leads to and confirm. 42 is right; any other whole number is
+/// the wrong mark at the origin; an empty entry, or anything that is not a whole number, is no answer
+/// and changes nothing. Enter in the field confirms like the button.
+/// </summary>
+public class Level31 : LevelBase
+{
+    // Six rows of seven dots: the next card after 1x2, 2x3, 3x4, 4x5 and 5x6.
+    private const int Answer = 42;
+
+    public Button? btn_Confirm;
+    public InputField? input;
+
+    public override void Init()
+    {
+        base.Init();
+        ConfirmButton.Bind(this, btn_Confirm!, Judge);
+        input!.OnEndEdit.AddListener(_ => EndEdit());
+    }
+
+    // Ready for the keyboard from the first frame (the field cannot take it before it is enabled): a
+    // desktop player simply types.
+    protected override void Start() => input!.Focus();
+
+    public override void Click(int id, object? param) => LevelPattern.Click(this);
+
+    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
+
+    public override void Drag(int id, object? param) => LevelPattern.Drag(this);
+
+    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
+
+    public void OnClickConfirm() => ConfirmButton.Judge(this, Judge());
+
+    public void ShowResult() => LevelPattern.ShowResult(this);
+
+    /// <summary>Gives the field the keyboard again while the level is being played.</summary>
+    public void FocusAnswer()
+    {
+        if (!isScuess && Singleton.Instance.m_GameMgr.m_GameState == GameState.Gaming)
+        {
+            input!.Focus();
+        }
+    }
+
+    private bool? Judge() => ConfirmButton.TypedAnswerIs(input!.Text, Answer);
+
+    // The field loses the keyboard on Enter, on Escape and on any press elsewhere (the confirm button
+    // among them, which judges by itself): only Enter answers. Only Escape puts the keyboard away; after
+    // a press on the picture or a wrong answer the player goes on typing.
+    private void EndEdit()
+    {
+        if (Input.GetKeyDown(Key.Enter))
+        {
+            OnClickConfirm();
+        }
+        if (!Input.GetKeyDown(Key.Escape))
+        {
+            Invoke(nameof(FocusAnswer), 0f);
+        }
+    }
+}

@@ -1,0 +1,55 @@
+using Riddlebox.Engine;
+
+namespace Riddlebox.Game;
+
+/// <summary>
+/// Level 41: the elephant in the sentence. The question's "#" becomes a gap, and the level is solved
+/// when the elephant is dropped onto it. The other animals can be dragged, but only the elephant fits.
+/// </summary>
+public class Level41 : LevelBase
+{
+    private const string ElephantName = "Elephant";
+    // Ten spaces leave a gap in the question about as wide as the drop zone drawn over it.
+    private const int GapSpaces = 10;
+
+    /// <summary>The drop zone, put on the "#" of the question.</summary>
+    public RectTransform? lbl_Elephant;
+
+    public override void Init()
+    {
+        base.Init();
+        LevelPattern.PlaceOnHash(this, lbl_Elephant!, GapSpaces);
+    }
+
+    public override void Click(int id, object? param) => LevelPattern.Click(this);
+
+    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
+
+    // The common bounded drag, with the animal's new place in the log before it moves there.
+    public override void Drag(int id, object? param)
+    {
+        if (isScuess || m_Local is null)
+        {
+            return;
+        }
+        var p = m_Local.beginPos + LevelPattern.FingerDisplacement(this);
+        if (m_Local.isNeedRect)
+        {
+            p = LevelPattern.Clamp(p, m_Local.DragRect);
+        }
+        Scene.Log.Debug(p.ToString());
+        m_Local.Transform.Position = p;
+    }
+
+    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this, DropElephant);
+
+    public void ShowResult() => LevelPattern.ShowResult(this);
+
+    private void DropElephant()
+    {
+        if (m_Local is not null && m_Local.GameObject.Name == ElephantName && Gutil.IsRectTransformOverlap(m_Local.Transform, lbl_Elephant!))
+        {
+            ShowResult();
+        }
+    }
+}

@@ -1,0 +1,58 @@
+using Riddlebox.Engine;
+
+namespace Riddlebox.Game;
+
+/// <summary>
+/// Level 45: pop four blue balloons. Three float in the sky; the fourth sits in the question itself (on
+/// its "#", which becomes a gap for it). Tapped balloons play their animation and go; only blue ones
+/// count, and no tap here is ever wrong.
+/// </summary>
+public class Level45 : LevelBase
+{
+    // The gap the question leaves for the balloon on its "#".
+    private const int HashGap = 10;
+    private const int BlueWanted = 4;
+
+    public GameObject? blueTop;
+    public int blueNum;
+
+    public override void Init()
+    {
+        base.Init();
+        LevelPattern.PlaceOnHash(this, blueTop!.Transform, HashGap);
+    }
+
+    public override void Click(int id, object? param)
+    {
+        if (!LevelPattern.TouchedIs(this, LocalType.Click))
+        {
+            return;
+        }
+        var touched = m_Local!.GameObject;
+        Scene.Log.Debug(touched.Name);
+        if (touched.GetComponent<Level45_PlayAni>() is not { } item)
+        {
+            return;
+        }
+        if (item.isCanDestory)
+        {
+            item.Play();
+            if (item.isBlue)
+            {
+                blueNum++;
+            }
+        }
+        if (blueNum > BlueWanted - 1)
+        {
+            ShowResult();
+        }
+    }
+
+    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
+
+    public override void Drag(int id, object? param) => LevelPattern.Drag(this);
+
+    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
+
+    public void ShowResult() => LevelPattern.ShowResult(this);
+}

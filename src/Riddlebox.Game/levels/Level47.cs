@@ -1,0 +1,34 @@
+using Riddlebox.Engine;
+
+namespace Riddlebox.Game;
+
+/// <summary>
+/// Level 47: the 7 on the television can be taken out of it. Dragged until it has wholly left the
+/// screen, it answers right at once, before it is let go; nothing else dragged off the screen counts.
+/// </summary>
+public class Level47 : LevelBase
+{
+    private const string NumberName = "Number";
+
+    public RectTransform? Screen;
+    public RectTransform? Seven;
+
+    public override void Click(int id, object? param) => LevelPattern.Click(this);
+
+    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
+
+    public override void Drag(int id, object? param)
+    {
+        LevelPattern.Drag(this);
+        if (m_Local is not null && m_Local.GameObject.Name == NumberName && !isScuess
+            && !Gutil.IsRectTransformOverlap(Seven!, Screen!))
+        {
+            isScuess = true;
+            ShowResult();
+        }
+    }
+
+    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
+
+    public void ShowResult() => LevelPattern.ShowResult(this);
+}

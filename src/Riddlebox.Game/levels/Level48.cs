@@ -1,0 +1,68 @@
+using Riddlebox.Engine.Input;
+using Riddlebox.Engine.UI;
+
+namespace Riddlebox.Game;
+
+/// <summary>
+/// Level 48: Tom holds up a card saying 99 to Ben, who hangs upside down from the bars; type what Ben
+/// reads and confirm. 66 is right; any other whole number is the wrong mark at the origin; an empty
+/// entry, or anything that is not a whole number, is no answer and changes nothing. Enter in the field
+/// confirms like the button.
+/// </summary>
+public class Level48 : LevelBase
+{
+    // 99 turned half a circle round.
+    private const int Answer = 66;
+
+    public InputField? input;
+    public Button? btn_Confirm;
+
+    public override void Init()
+    {
+        base.Init();
+        ConfirmButton.Bind(this, btn_Confirm!, Judge);
+        input!.OnEndEdit.AddListener(_ => EndEdit());
+    }
+
+    // The field takes the keyboard from the first frame (it cannot before it is enabled): a desktop
+    // player simply types.
+    protected override void Start() => input!.Focus();
+
+    public override void Click(int id, object? param) => LevelPattern.Click(this);
+
+    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
+
+    public override void Drag(int id, object? param) => LevelPattern.Drag(this);
+
+    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
+
+    public void OnClickConfirm() => ConfirmButton.Judge(this, Judge());
+
+    public void ShowResult() => LevelPattern.ShowResult(this);
+
+    /// <summary>Gives the field the keyboard again while the level is being played.</summary>
+    public void FocusAnswer()
+    {
+        if (!isScuess && Singleton.Instance.m_GameMgr.m_GameState == GameState.Gaming)
+        {
+            input!.Focus();
+        }
+    }
+
+    private bool? Judge() => ConfirmButton.TypedAnswerIs(input!.Text, Answer);
+
+    // The field lets go of the keyboard on Enter, on Escape and on a press anywhere else (the confirm
+    // button among them, which judges by itself): only Enter answers here. Only Escape puts the
+    // keyboard away; after a press on the picture or a wrong answer the player just types on.
+    private void EndEdit()
+    {
+        if (Input.GetKeyDown(Key.Enter))
+        {
+            OnClickConfirm();
+        }
+        if (!Input.GetKeyDown(Key.Escape))
+        {
+            Invoke(nameof(FocusAnswer), 0f);
+        }
+    }
+}

@@ -1,0 +1,99 @@
+using System.Diagnostics;
+
+namespace Riddlebox.Desktop.Tests.Window;
+
+/// <summary>Drives a running program's window with real X input and waits on the frames it draws.</summary>
+public static class XWindow
+{
+    /// <summary>
+    /// Starts the built program with <paramref name="args"/>, marking each frame it draws, waits for its
+    /// window and gives it the focus.
+    /// </summary>
+    public static Running Launch(params string[] args)
+    {
+        var info = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Riddlebox"))
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+            Environment = { [Riddlebox.Desktop.Window.DesktopApp.MarkFramesVariable] = "1" },
+        };
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+        var program = Process.Start(info)!;
+        var error = program.StandardError.ReadToEndAsync();
+        var frames = new FrameCounter(program);
+        var window = Xdotool("search", "--sync", "--onlyvisible", "--name", "^Riddlebox$").Split('\n')[0].Trim();
+        Assert.False(string.IsNullOrEmpty(window), "the Riddlebox window did not appear");
+        Xdotool("windowfocus", "--sync", window);
+        return new Running(program, frames, window, error);
+    }
+
+    /// <summary>A program started by <see cref="Launch"/>: its process, its frames, its window id and what it wrote to standard error.</summary>
+    public sealed record Running(Process Program, FrameCounter Frames, string Window, Task<string> Error) : IDisposable
+    {
+        public void Dispose() => Program.Dispose();
+    }
+
+    /// <summary>Counts the "frame" lines the program writes after each frame it draws.</summary>
+    public sealed class FrameCounter
+    {
+        // Only a program that has stopped drawing altogether takes this long; it is not a pace.
+        private static readonly TimeSpan Stalled = TimeSpan.FromSeconds(60);
+
+        private readonly object _gate = new();
+        private int _count;
+        private bool _ended;
+
+        public FrameCounter(Process program)
+        {
+            program.OutputDataReceived += (_, e) =>
+            {
+                lock (_gate)
+                {
+                    if (e.Data is null)
+                    {
+                        _ended = true;
+                    }
+                    else if (e.Data == "frame")
+                    {
+                        _count++;
+                    }
+                    Monitor.PulseAll(_gate);
+                }
+            };
+            program.BeginOutputReadLine();
+        }
+
+        public void WaitForMore(int frames)
+        {
+            lock (_gate)
+            {
+                var target = _count + frames;
+                while (_count < target)
+                {
+                    Assert.False(_ended, "the program stopped drawing (it closed) while input was still being sent");
+                    Assert.True(Monitor.Wait(_gate, Stalled), $"the program drew no frame for {Stalled.TotalSeconds} s");
+                }
+            }
+        }
+    }
+
+    public static bool HasXdotool() =>
+        Environment.GetEnvironmentVariable("PATH")?.Split(':').Any(p => File.Exists(Path.Combine(p, "xdotool"))) == true;
+
+    public static string Xdotool(params string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+        using var p = Process.Start(info)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit(30_000);
+        return output;
+    }
+}
