@@ -13,8 +13,9 @@ namespace Riddlebox.Bench;
 public sealed class SteadyFramesBenchmark : IBenchmark
 {
     // Long enough for the home view's opening animation to end and for the runtime to finish compiling
-    // the frame's code at its final tier.
-    private const int SettleFrames = 180;
+    // the frame's code at its final tier; later scenes settle sooner.
+    private const int FirstSettleFrames = 180;
+    private const int SettleFrames = 60;
     private const int DefaultMeasuredFrames = 240;
 
     public string Name => "steady-frames";
@@ -57,7 +58,7 @@ public sealed class SteadyFramesBenchmark : IBenchmark
         IEnumerable<int> Measure(GameDriver d, string name, Action open)
         {
             open();
-            yield return SettleFrames;
+            yield return results.Count == 0 ? FirstSettleFrames : SettleFrames;
             d.Recorded.Clear();
             d.Recording = true;
             if (sampler is not null)
@@ -81,7 +82,7 @@ public sealed class SteadyFramesBenchmark : IBenchmark
             Console.Error.WriteLine($"steady-frames: the game exited {code}");
             return code;
         }
-        Console.WriteLine($"steady-frames ({measuredFrames} drawn frames each after {SettleFrames} to settle; device panel drawn)");
+        Console.WriteLine($"steady-frames ({measuredFrames} drawn frames each after {SettleFrames} to settle, {FirstSettleFrames} for the first; device panel drawn)");
         foreach (var (scene, bytes, ms, allocating, largest) in results)
         {
             var which = allocating > 0 ? $", in {allocating} frames (at most {largest} bytes)" : "";
