@@ -26,6 +26,7 @@ public sealed class OfferServer : IAsyncDisposable
     private readonly ConcurrentQueue<ReceivedReport> _reports = new();
     private readonly CancellationTokenSource _stopping = new();
     private int _requests;
+    private int _stalled;
 
     private OfferServer(WebApplication app, OfferServerSettings settings)
     {
@@ -46,6 +47,9 @@ public sealed class OfferServer : IAsyncDisposable
 
     /// <summary>How many video downloads began.</summary>
     public int VideoRequests { get; private set; }
+
+    /// <summary>How many downloads in <see cref="VideoMode.Stall"/> have had their first half and now hang.</summary>
+    public int StalledDownloads => Volatile.Read(ref _stalled);
 
     /// <summary>How many offer requests arrived, with the query of the last one.</summary>
     public int OfferRequests { get; private set; }
@@ -188,6 +192,16 @@ public sealed class OfferServer : IAsyncDisposable
                 await context.Response.Body.FlushAsync(context.RequestAborted).ConfigureAwait(false);
                 context.Abort();
                 return;
+            case VideoMode.Stall:
+                context.Response.ContentType = "video/mp4";
+                context.Response.ContentLength = video.Length;
+                await context.Response.Body.WriteAsync(video.AsMemory(0, video.Length / 2), context.RequestAborted).ConfigureAwait(false);
+                await context.Response.Body.FlushAsync(context.RequestAborted).ConfigureAwait(false);
+                Interlocked.Increment(ref _stalled);
+                // Held until the client goes, the server stops, or its lifetime ends.
+                await DelayAsync(context, Timeout.InfiniteTimeSpan).ConfigureAwait(false);
+                context.Abort();
+                return;
             case VideoMode.Endless:
                 context.Response.ContentType = "video/mp4";
                 var zeros = new byte[64 * 1024];
@@ -209,12 +223,14 @@ public sealed class OfferServer : IAsyncDisposable
         await context.Response.Body.WriteAsync(video, context.RequestAborted).ConfigureAwait(false);
     }
 
-    private async Task DelayAsync(HttpContext context)
+    private Task DelayAsync(HttpContext context) => DelayAsync(context, _settings.SlowDelay);
+
+    private async Task DelayAsync(HttpContext context, TimeSpan delay)
     {
-        using var both = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted, _stopping.Token);
+        using var both = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted, _stopping.Token, _app.Lifetime.ApplicationStopping);
         try
         {
-            await Task.Delay(_settings.SlowDelay, both.Token).ConfigureAwait(false);
+            await Task.Delay(delay, both.Token).ConfigureAwait(false);
         }
         catch (OperationCanceledException)
         {

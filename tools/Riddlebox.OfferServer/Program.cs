@@ -2,8 +2,9 @@ using System.Globalization;
 using Riddlebox.OfferServer;
 
 // The offer server for trying the promotion by hand:
-//   dotnet run --project tools/Riddlebox.OfferServer -- --port 8787 --video some.mp4 [--offer MODE] [--video-mode MODE]
-// then set "promotion.offerServer" in the game's settings.json to the address it prints.
+//   dotnet run --project tools/Riddlebox.OfferServer -- [--port 8787] [--video some.mp4] [--offer MODE] [--video-mode MODE]
+// then set "offerServerBaseUrl" in the game's settings.json (in its data folder) to the base address it
+// prints. Without --video it serves our sample clip, moon-garden.mp4.
 var port = 8787;
 string? videoFile = null;
 var settings = new OfferServerSettings { Log = Console.WriteLine };
@@ -47,10 +48,10 @@ catch (Exception e) when (e is ArgumentException or FormatException or OverflowE
 {
     Console.Error.WriteLine($"offer server: {e.Message}");
     Console.Error.WriteLine("options: --port N (default 8787), --video FILE, --offer normal|refused|empty|bad-json|oversized|slow|redirect|other-schemes,");
-    Console.Error.WriteLine("         --video-mode normal|cut-off|slow|redirect|endless, --offer-id N, --max-requests N, --lifetime SECONDS");
+    Console.Error.WriteLine("         --video-mode normal|cut-off|stall|slow|redirect|endless, --offer-id N, --max-requests N, --lifetime SECONDS");
     return 2;
 }
-if (videoFile is not null)
+videoFile ??= Path.Combine(AppContext.BaseDirectory, "moon-garden.mp4");
 {
     if (!File.Exists(videoFile))
     {

@@ -11,6 +11,9 @@ public enum VideoMode
     Slow,
     /// <summary>A redirect to an address that is not http or https.</summary>
     Redirect,
+    /// <summary>Announces the whole length, sends the first half, then holds the connection open without
+    /// sending more until the client goes or the server stops: a download caught in the middle.</summary>
+    Stall,
     /// <summary>Streams zeros without end and without a length, as a hostile server might.</summary>
     Endless,
 }

@@ -1,4 +1,5 @@
 using Riddlebox.Desktop.Audio;
+using Riddlebox.Desktop.Media;
 using Riddlebox.Engine;
 using Riddlebox.Engine.Hosting;
 using Riddlebox.Engine.Media;
@@ -20,13 +21,16 @@ public sealed class SceneSession : IDisposable
     private readonly FileLogSink _logFile;
     private readonly SqlitePreferenceStore _prefs;
 
-    private SceneSession(Scene scene, FileLogSink logFile, SqlitePreferenceStore prefs, RaylibAudioBackend? audio)
+    private SceneSession(Scene scene, FileLogSink logFile, SqlitePreferenceStore prefs, RaylibAudioBackend? audio, FfmpegVideoBackend? video)
     {
         Scene = scene;
         _logFile = logFile;
         _prefs = prefs;
         Audio = audio;
+        _video = video;
     }
+
+    private readonly FfmpegVideoBackend? _video;
 
     public Scene Scene { get; }
 
@@ -64,7 +68,9 @@ public sealed class SceneSession : IDisposable
         // Sound first: templates may name clips, and those load through the sound device.
         var audio = withSound ? new RaylibAudioBackend(scene.Log) : null;
         StartupTrace.Mark("audio open");
-        MediaInstaller.Install(scene, audio);
+        // Videos are decoded only where they can be seen; headless, the players just keep time.
+        var video = withSound ? new FfmpegVideoBackend(scene.Log) : null;
+        MediaInstaller.Install(scene, audio, video);
         // The game's behaviours are named in its templates, which are read ahead here.
         Riddlebox.Game.GameBoot.RegisterComponents();
         try
@@ -89,6 +95,7 @@ public sealed class SceneSession : IDisposable
         catch (IOException ex)
         {
             audio?.Dispose();
+            video?.Dispose();
             logFile.Dispose();
             // A full disk or an unusable store file: progress could not be kept, so the game does not start
             // as if it could.
@@ -99,7 +106,7 @@ public sealed class SceneSession : IDisposable
         // The launch options go to the game once, when it boots (see SceneLoader), not through the platform.
         scene.Services.Set<IPlatform>(new DesktopPlatform(scene.Log, dataFolder));
         scene.Log.Info($"start: assets {assets}, data {dataFolder}, scene {options.Scene}");
-        return new SceneSession(scene, logFile, prefs, audio) { Errors = errors };
+        return new SceneSession(scene, logFile, prefs, audio, video) { Errors = errors };
     }
 
     /// <summary>The fonts, or the reason they cannot be used as a <see cref="BrokenAssetException"/>.</summary>
@@ -117,6 +124,7 @@ public sealed class SceneSession : IDisposable
 
     public void Dispose()
     {
+        _video?.Dispose();
         Audio?.Dispose();
         _prefs.Dispose();
         _logFile.Dispose();

@@ -1,6 +1,8 @@
+using System.Numerics;
 using Riddlebox.Desktop.DevicePanel;
 using Riddlebox.Engine;
 using Riddlebox.Engine.Input;
+using Riddlebox.Engine.UI;
 
 namespace Riddlebox.Desktop.Input;
 
@@ -23,6 +25,13 @@ public sealed class DesktopInput(Scene scene, IDeviceReader reader) : IInputSour
     {
         var frame = reader.Read();
         Touches.PixelsPerUnit = scene.Screen.ScaleFactor;
+        // Over a list (the level select) the wheel scrolls it, as on any desktop; elsewhere it is the
+        // two-finger spread and pinch of the pictures.
+        if (frame.Pointer.Wheel != 0 && !frame.Pointer.Shift && !Touches.WheelActive && ListUnder(frame.Pointer.Position) is { } list)
+        {
+            list.ScrollBy(frame.Pointer.Wheel);
+            frame = frame with { Pointer = frame.Pointer with { Wheel = 0 } };
+        }
         // A real touch screen, while touched, speaks for itself; the mouse fingers wait.
         var touches = frame.TouchScreen is { Count: > 0 } || TouchScreen.Active
             ? TouchScreen.Update(frame.TouchScreen ?? [])
@@ -53,5 +62,20 @@ public sealed class DesktopInput(Scene scene, IDeviceReader reader) : IInputSour
         {
             VolumeKeys.Post(scene, up: false);
         }
+    }
+
+    private readonly List<RaycastResult> _hits = new();
+
+    private ScrollRect? ListUnder(Vector2 point)
+    {
+        if (EventSystem.Get(scene) is not { } events)
+        {
+            return null;
+        }
+        _hits.Clear();
+        events.RaycastAll(point, _hits);
+        var list = _hits.Count > 0 ? _hits[0].GameObject.GetComponentInParent<ScrollRect>() : null;
+        _hits.Clear();
+        return list;
     }
 }

@@ -55,6 +55,9 @@ public sealed class TouchEmulator
     private bool _quickDown;
     private bool _cancelPinned;
     private bool _wheelActive;
+
+    /// <summary>True while the wheel's two fingers are down (a spread, pinch or twist by wheel is going on).</summary>
+    public bool WheelActive => _wheelActive;
     private Vector2 _wheelCentre;
     private float _wheelHalfSpan;
     private float _wheelAngle;

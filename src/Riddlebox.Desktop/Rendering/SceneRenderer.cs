@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Riddlebox.Desktop.Media;
 using Riddlebox.Desktop.Shared;
 using Riddlebox.Engine;
 using Riddlebox.Engine.Media;
@@ -32,6 +33,7 @@ public sealed class SceneRenderer : IDisposable
     public static readonly EngineColor DefaultBackground = new(0.96f, 0.95f, 0.91f);
 
     private readonly TextureAtlas _atlas;
+    private readonly VideoTextures _videos = new();
     private readonly Dictionary<(Sprite, int, int), AtlasImage> _sprites = new();
     private readonly Dictionary<(TextLayoutResult, float), (AtlasImage Image, Rect Bounds)> _texts = new();
     private readonly Dictionary<TextLayoutResult, Rect> _textBounds = new();
@@ -179,11 +181,13 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
     }
 
-    public void EndFrame()
-    {
-    }
+    public void EndFrame() => _videos.EndFrame();
 
-    public void Dispose() => _atlas.Dispose();
+    public void Dispose()
+    {
+        _atlas.Dispose();
+        _videos.Dispose();
+    }
 
     private void ForgetIfEmptied()
     {
@@ -263,6 +267,7 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         var clipped = false;
+        VideoPlayer? video = null;
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -292,7 +297,15 @@ public sealed class SceneRenderer : IDisposable
                 case ParticleSystem { IsActiveAndEnabled: true, ParticleCount: > 0 } particles:
                     DrawParticles(particles);
                     break;
+                case VideoPlayer { IsActiveAndEnabled: true, BackendHandle: FfmpegVideo } player:
+                    video = player;
+                    break;
             }
+        }
+        // Over the object's own picture, whatever the order of its components.
+        if (video is not null)
+        {
+            DrawVideo(video, (FfmpegVideo)video.BackendHandle!);
         }
         var children = node.Transform.Children;
         for (var i = 0; i < children.Count; i++)
@@ -687,6 +700,38 @@ public sealed class SceneRenderer : IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    // ---- videos ---------------------------------------------------------------------------
+
+    // The frame fills the player's rectangle, over whatever the object draws itself (a still picture
+    // for the moments before the first frame).
+    private void DrawVideo(VideoPlayer player, FfmpegVideo video)
+    {
+        var rect = player.Transform.Rect;
+        if (rect.Width <= 0 || rect.Height <= 0 || !_videos.TryGet(video, out var texture))
+        {
+            return;
+        }
+        if (_hashing)
+        {
+            // The frame's pixels change under the same two textures; its number tells them apart.
+            _hash.Add(video.Serial);
+        }
+        var camera = CameraFor(player);
+        var t = player.Transform;
+        _window.Clear();
+        _uv.Clear();
+        _window.Add(ToWindow(t, new Vector2(rect.XMin, rect.YMin), camera));
+        _window.Add(ToWindow(t, new Vector2(rect.XMax, rect.YMin), camera));
+        _window.Add(ToWindow(t, new Vector2(rect.XMax, rect.YMax), camera));
+        _window.Add(ToWindow(t, new Vector2(rect.XMin, rect.YMax), camera));
+        _uv.Add(new Vector2(0, 1));
+        _uv.Add(new Vector2(1, 1));
+        _uv.Add(new Vector2(1, 0));
+        _uv.Add(new Vector2(0, 0));
+        SnapAxisAligned(_window);
+        DrawPolygon(texture.Id, _window, _uv, Premultiplied.From(EngineColor.White));
     }
 
     // ---- particles ------------------------------------------------------------------------

@@ -23,7 +23,7 @@ public static class Controls
         new("Two fingers turning: twist", "两指转动：旋转"),
         new("Shift+drag", "Shift+拖动"));
     public static readonly Control WheelSpread = new(
-        new("Spread / pinch in steps", "逐步张开 / 捏合"),
+        new("Spread / pinch in steps; over a list, scroll", "逐步张开 / 捏合；在列表上滚动"),
         new("Mouse wheel", "鼠标滚轮"));
     public static readonly Control WheelTwist = new(
         new("Twist in steps", "逐步旋转"),

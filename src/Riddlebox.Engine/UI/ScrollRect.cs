@@ -109,6 +109,30 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     public void OnEndDrag(PointerEventData eventData) => _dragging = false;
 
+    /// <summary>Canvas units the content moves per notch of a mouse wheel: about half a row of tiles.</summary>
+    public float WheelStep { get; set; } = 90f;
+
+    /// <summary>
+    /// Scrolls by mouse-wheel notches, as desktop lists do: a notch away from the player shows what lies
+    /// above, towards the player what lies below (sideways for a list that only scrolls sideways). The
+    /// content stays within its limits. Ignored while a finger drags the content.
+    /// </summary>
+    public void ScrollBy(float notches)
+    {
+        if (_dragging || !Content.IsAlive() || notches == 0)
+        {
+            return;
+        }
+        var before = Content!.AnchoredPosition;
+        var step = notches * WheelStep;
+        Content.AnchoredPosition = Vertical ? before with { Y = before.Y - step } : Horizontal ? before with { X = before.X + step } : before;
+        Clamp(notify: false);
+        if (Content.AnchoredPosition != before)
+        {
+            OnValueChanged.Invoke(NormalizedPosition);
+        }
+    }
+
     /// <summary>Moves the content back inside the limits (after its size changed, for example).</summary>
     public void Clamp() => Clamp(notify: true);
 

@@ -40,6 +40,13 @@ public sealed class Singleton : Behaviour
     /// <summary>The hub; set when the engine creates it. A second hub would take its place.</summary>
     public static Singleton Instance => instance!;
 
+    /// <summary>
+    /// False in a scene that only wants the managers, not the game (the demo scene's promotion tile):
+    /// the hub registers itself and loads the tables, and every manager is made on first use as usual,
+    /// but no view is shown and nothing of the game starts. Set in the template.
+    /// </summary>
+    public bool BootsGame { get; set; } = true;
+
     /// <summary>True once the boot has run to its last step.</summary>
     public bool BootCompleted { get; private set; }
 
@@ -90,6 +97,11 @@ public sealed class Singleton : Behaviour
         Step("DontDestroyOnLoad");
         // First, so that what the store found wrong reaches the player even when start-up stops later.
         NoticeBoard.Install(this);
+        if (!BootsGame)
+        {
+            TableMgr.Instance.Init();
+            return;
+        }
         Instance.m_GameDataMgr.m_IsGdpr = true;
         Step("IsGdpr");
         Scene.TargetFrameRate = TargetFrameRate;

@@ -29,17 +29,10 @@ public class Level13 : LevelBase
 
     public override void Drag(int id, object? param)
     {
-        if (m_Local is null)
+        if (LevelPattern.LoggedDrag(this, stopsWhenSolved: false) is null)
         {
             return;
         }
-        var p = m_Local.beginPos + LevelPattern.FingerDisplacement(this);
-        if (m_Local.isNeedRect)
-        {
-            p = LevelPattern.Clamp(p, m_Local.DragRect);
-        }
-        Scene.Log.Debug(string.Create(CultureInfo.InvariantCulture, $"{p}"));
-        m_Local.Transform.Position = p;
         if (leftCat!.Transform.Position.X > rightCat!.Transform.Position.X + PassedBy && !isScuess)
         {
             leftCat.Sprite = Gutil.GetUISpriteByPath(LeftPeacePath);

@@ -1,4 +1,3 @@
-using Riddlebox.Engine.Input;
 using Riddlebox.Engine.UI;
 
 namespace Riddlebox.Game;
@@ -19,8 +18,7 @@ public class Level31 : LevelBase
     public override void Init()
     {
         base.Init();
-        ConfirmButton.Bind(this, btn_Confirm!, Judge);
-        input!.OnEndEdit.AddListener(_ => EndEdit());
+        TypedAnswer.Bind(this, input!, btn_Confirm!, Judge, nameof(FocusAnswer));
     }
 
     // Ready for the keyboard from the first frame (the field cannot take it before it is enabled): a
@@ -40,28 +38,7 @@ public class Level31 : LevelBase
     public void ShowResult() => LevelPattern.ShowResult(this);
 
     /// <summary>Gives the field the keyboard again while the level is being played.</summary>
-    public void FocusAnswer()
-    {
-        if (!isScuess && Singleton.Instance.m_GameMgr.m_GameState == GameState.Gaming)
-        {
-            input!.Focus();
-        }
-    }
+    public void FocusAnswer() => TypedAnswer.Focus(this, input!);
 
     private bool? Judge() => ConfirmButton.TypedAnswerIs(input!.Text, Answer);
-
-    // The field loses the keyboard on Enter, on Escape and on any press elsewhere (the confirm button
-    // among them, which judges by itself): only Enter answers. Only Escape puts the keyboard away; after
-    // a press on the picture or a wrong answer the player goes on typing.
-    private void EndEdit()
-    {
-        if (Input.GetKeyDown(Key.Enter))
-        {
-            OnClickConfirm();
-        }
-        if (!Input.GetKeyDown(Key.Escape))
-        {
-            Invoke(nameof(FocusAnswer), 0f);
-        }
-    }
 }

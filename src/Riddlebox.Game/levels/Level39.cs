@@ -43,18 +43,11 @@ public class Level39 : LevelBase
     // The common bounded drag, logged; a runner dragged by one finger opens the umbrella too.
     public override void Drag(int id, object? param)
     {
-        if (isScuess || m_Local is null)
+        if (LevelPattern.LoggedDrag(this) is null)
         {
             return;
         }
-        var p = m_Local.beginPos + LevelPattern.FingerDisplacement(this);
-        if (m_Local.isNeedRect)
-        {
-            p = LevelPattern.Clamp(p, m_Local.DragRect);
-        }
-        Scene.Log.Debug(p.ToString());
-        m_Local.Transform.Position = p;
-        if (m_Local.GameObject != move!.GameObject)
+        if (m_Local!.GameObject != move!.GameObject)
         {
             return;
         }

@@ -26,20 +26,7 @@ public class Level41 : LevelBase
     public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
 
     // The common bounded drag, with the animal's new place in the log before it moves there.
-    public override void Drag(int id, object? param)
-    {
-        if (isScuess || m_Local is null)
-        {
-            return;
-        }
-        var p = m_Local.beginPos + LevelPattern.FingerDisplacement(this);
-        if (m_Local.isNeedRect)
-        {
-            p = LevelPattern.Clamp(p, m_Local.DragRect);
-        }
-        Scene.Log.Debug(p.ToString());
-        m_Local.Transform.Position = p;
-    }
+    public override void Drag(int id, object? param) => LevelPattern.LoggedDrag(this);
 
     public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this, DropElephant);
 

@@ -26,20 +26,8 @@ public class Level6 : LevelBase
 
     public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
 
-    public override void Drag(int id, object? param)
-    {
-        if (m_Local is null)
-        {
-            return;
-        }
-        var p = m_Local.beginPos + LevelPattern.FingerDisplacement(this);
-        if (m_Local.isNeedRect)
-        {
-            p = LevelPattern.Clamp(p, m_Local.DragRect);
-        }
-        Scene.Log.Debug(p.ToString());
-        m_Local.Transform.Position = p;
-    }
+    // As the clouds' drag has always been: no stop once solved, the new place logged.
+    public override void Drag(int id, object? param) => LevelPattern.LoggedDrag(this, stopsWhenSolved: false);
 
     public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this, Check);
 

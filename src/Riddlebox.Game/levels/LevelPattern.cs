@@ -80,6 +80,28 @@ public static class LevelPattern
         local.Transform.Position = p;
     }
 
+    /// <summary>
+    /// The bounded drag with the object's new place written to the log before it moves there (levels 6,
+    /// 13, 38, 39, 41). With <paramref name="stopsWhenSolved"/> off the objects keep following the finger
+    /// after the right answer. Returns the new place, or null when nothing was dragged.
+    /// </summary>
+    public static Vector3? LoggedDrag(LevelBase level, bool stopsWhenSolved = true)
+    {
+        if ((stopsWhenSolved && level.isScuess) || level.m_Local is null)
+        {
+            return null;
+        }
+        var local = level.m_Local;
+        var p = local.beginPos + FingerDisplacement(level);
+        if (local.isNeedRect)
+        {
+            p = Clamp(p, local.DragRect);
+        }
+        level.Scene.Log.Debug(p.ToString(null, System.Globalization.CultureInfo.InvariantCulture));
+        local.Transform.Position = p;
+        return p;
+    }
+
     /// <summary>The free drag: follows the finger whether or not the level is solved, without bounds.</summary>
     public static void FreeDrag(LevelBase level)
     {

@@ -79,7 +79,8 @@ public class GL_DownloadLogic
                 TryDelete(part, log);
                 return;
             }
-            log.Error("~~~广告视频下载成功");
+            // A success, so not an error line: an error would make a checked run (--frames) fail.
+            log.Info("~~~广告视频下载成功");
             try
             {
                 File.Move(part, _filePath, overwrite: true);

@@ -52,6 +52,22 @@ public class ScrollRectTests
         Assert.Equal(expected, _content.AnchoredPosition.Y, 3);
     }
 
+    // From the middle of the column: a notch away from the player shows what lies above, towards the
+    // player what lies below, never past either end.
+    [Theory]
+    [InlineData(1f, 210f)]
+    [InlineData(-1f, 390f)]
+    [InlineData(-10f, 600f)]
+    [InlineData(10f, 0f)]
+    public void The_mouse_wheel_scrolls_the_content_within_its_limits(float notches, float expected)
+    {
+        Drag(new Vector2(0, 300));
+
+        _scroll.ScrollBy(notches);
+
+        Assert.Equal(expected, _content.AnchoredPosition.Y, 3);
+    }
+
     [Fact]
     public void Movement_along_a_locked_axis_is_ignored()
     {

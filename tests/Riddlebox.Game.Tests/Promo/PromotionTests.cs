@@ -126,6 +126,20 @@ public sealed class PromotionTests : IAsyncLifetime
     }
 
     [Fact]
+    public void The_partial_file_a_killed_run_left_behind_is_replaced_by_the_next_whole_download()
+    {
+        File.WriteAllBytes(VideoFile, _oldVideo);
+        File.WriteAllBytes(VideoFile + ".part", _newVideo.AsSpan(0, 70_000).ToArray());
+
+        Manager.Init();
+        WaitForRequests();
+
+        Assert.Equal(_newVideo, File.ReadAllBytes(VideoFile));
+        Assert.False(File.Exists(VideoFile + ".part"));
+        Assert.Equal(7, Prefs.GetInt("netOfferId", 0));
+    }
+
+    [Fact]
     public void Without_network_nothing_is_fetched_and_a_later_call_does_not_fetch_either()
     {
         _game.Platform.IsNetworkReachable = false;
