@@ -29,11 +29,11 @@ public sealed class RaylibDevices : IDisposable
         {
             system = systemRight = 0;
         }
-        s.LeftQuickPresses = _matcher.Update(system, shown);
+        s.LeftQuickPresses = _matcher.Update(system, shown, s.LeftDown);
         s.LeftPressed = shown || s.LeftQuickPresses > 0;
         // A right click pins or lifts a finger: a quick one the window lost still does.
         var shownRight = Raylib.IsMouseButtonPressed(MouseButton.Right);
-        s.RightPressed = shownRight || _rightMatcher.Update(systemRight, shownRight) > 0;
+        s.RightPressed = shownRight || _rightMatcher.Update(systemRight, shownRight, Raylib.IsMouseButtonDown(MouseButton.Right)) > 0;
         s.Wheel = Raylib.GetMouseWheelMoveV();
         s.Ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
             || Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper);
