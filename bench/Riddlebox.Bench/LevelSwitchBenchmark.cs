@@ -14,6 +14,7 @@ namespace Riddlebox.Bench;
 public sealed class LevelSwitchBenchmark : IBenchmark
 {
     private const int WarmCycles = 3;
+    private const int MaxLevels = 12;
     private const int AllTiles = 53;
     private const int ListOpenings = 12;
     private const double WarmGoalMs = 10;
@@ -38,7 +39,8 @@ public sealed class LevelSwitchBenchmark : IBenchmark
             d.Last.App.DrawEveryFrame = true;
             Singleton.Instance.CancelInvoke(nameof(Singleton.RepeatBlanner));
             yield return 120;
-            levels = GameDriver.PlayableLevels();
+            // A dozen levels are plenty of samples and keep the run to a couple of minutes.
+            levels = GameDriver.PlayableLevels().Take(MaxLevels).ToList();
             for (var cycle = 0; cycle <= WarmCycles; cycle++)
             {
                 foreach (var level in levels)
