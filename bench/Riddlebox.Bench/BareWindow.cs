@@ -11,10 +11,11 @@ public sealed class BareWindow : IBenchmark
 {
     public string Name => "bare-window";
 
-    public string Description => "the bare Raylib-cs window desktop-startup compares with";
+    public string Description => "the bare Raylib-cs window the window benchmarks compare with (argument: frames, 0 for no end)";
 
     public int Run(string[] args)
     {
+        // 0 frames: until the window is closed or the process stopped.
         var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 30;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(DesktopApp.WindowFlags);
@@ -25,7 +26,7 @@ public sealed class BareWindow : IBenchmark
             return 6;
         }
         Raylib.SetTargetFPS(60);
-        for (var i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
+        for (var i = 0; (frames == 0 || i < frames) && !Raylib.WindowShouldClose(); i++)
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.DarkGray);

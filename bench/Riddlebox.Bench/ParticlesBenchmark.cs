@@ -9,6 +9,7 @@ namespace Riddlebox.Bench;
 public sealed class ParticlesBenchmark : IBenchmark
 {
     private const int Frames = 20000;
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(1.5);
 
     public string Name => "particles";
 
@@ -24,7 +25,11 @@ public sealed class ParticlesBenchmark : IBenchmark
         system.StartLifetime = 1.2f;
         system.Gravity = 300f;
         const float dt = 1f / 60;
-        for (var i = 0; i < 600; i++)
+        // The runtime compiles a hot method again, optimised, only after it has run for a while (tiered
+        // compilation waits for calls to settle); the swap itself is counted on the calling thread. A
+        // warm-up of a few milliseconds measured the swap, not the frame: warm up for a good second.
+        var warm = Stopwatch.StartNew();
+        for (var i = 0; i < 600 || warm.Elapsed < WarmUp; i++)
         {
             system.Simulate(dt);
         }
@@ -41,7 +46,8 @@ public sealed class ParticlesBenchmark : IBenchmark
 
         Console.WriteLine($"particle system, {system.ParticleCount} live particles");
         Console.WriteLine($"  frame {new Percentiles(ticks).Summary()}");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated {allocated / (double)Frames:0.##} bytes per frame"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  allocated {allocated} bytes in {Frames} frames, {allocated / (double)Frames:0.####} per frame (goal 0: {Spread.Verdict(allocated == 0)})"));
         return allocated == 0 ? 0 : 1;
     }
 }

@@ -11,7 +11,8 @@ namespace Riddlebox.Desktop.Cli;
 /// </summary>
 public static class Launcher
 {
-    public static int Run(string[] args, TextWriter output, TextWriter error)
+    /// <param name="observer">watches every frame of the window (see <see cref="DesktopApp"/>); benchmarks steer the game with it</param>
+    public static int Run(string[] args, TextWriter output, TextWriter error, Func<FrameReport, bool>? observer = null)
     {
         StartupTrace.Mark("main");
         DesktopOptions options;
@@ -50,7 +51,7 @@ public static class Launcher
 
         try
         {
-            return RunScene(options, assets, dataFolder, error);
+            return RunScene(options, assets, dataFolder, error, observer);
         }
         catch (DataFolderException ex)
         {
@@ -78,7 +79,7 @@ public static class Launcher
         }
     }
 
-    private static int RunScene(DesktopOptions options, string assets, string dataFolder, TextWriter error)
+    private static int RunScene(DesktopOptions options, string assets, string dataFolder, TextWriter error, Func<FrameReport, bool>? observer)
     {
         if (options.Headless)
         {
@@ -178,7 +179,7 @@ public static class Launcher
             var (dw, dh) = DesktopApp.DefaultWindowSize();
             Raylib_cs.Raylib.SetWindowSize(dw, dh);
         }
-        return GameExit(error, new DesktopApp(ready.Scene, options, dataFolder, ready.Audio).Run(), options, ready);
+        return GameExit(error, new DesktopApp(ready.Scene, options, dataFolder, ready.Audio, observer).Run(), options, ready);
     }
 
     // A game that could not start showed why on screen; the exit status and one line say it too. A

@@ -5,7 +5,7 @@ namespace Riddlebox.Desktop.Cli;
 /// <summary>
 /// Where start-up spends its time: with the environment variable <see cref="Variable"/> set to "1",
 /// each step up to the first frame writes one line to standard error with the milliseconds since
-/// <c>Main</c> began and the thread it ran on. Off, a step costs one flag test.
+/// <c>Main</c> began, the process's peak resident memory so far and the thread it ran on. Off, a step costs one flag test.
 /// </summary>
 public static class StartupTrace
 {
@@ -20,6 +20,28 @@ public static class StartupTrace
         {
             return;
         }
-        Console.Error.WriteLine($"startup {Clock.Elapsed.TotalMilliseconds,7:0.0} ms  [{Environment.CurrentManagedThreadId,2}] {step}");
+        Console.Error.WriteLine($"startup {Clock.Elapsed.TotalMilliseconds,7:0.0} ms {PeakMegabytes(),6:0.0} MB peak  [{Environment.CurrentManagedThreadId,2}] {step}");
+    }
+
+    // The process's resident high-water mark so far (Linux); 0 where the system does not say.
+    private static double PeakMegabytes()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+            {
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                {
+                    return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), System.Globalization.CultureInfo.InvariantCulture) / 1024.0;
+                }
+            }
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+        return 0;
     }
 }

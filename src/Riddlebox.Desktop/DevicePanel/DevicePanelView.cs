@@ -31,12 +31,20 @@ public sealed class DevicePanelView
     private float _hoverTime;
     private int? _held;
     private readonly Dictionary<(string Line, int Size, float Width), List<string>> _wrapped = new();
+    // The live reading is written out again only when it changes: a still device costs no new text.
+    private (Vector3 Acceleration, bool FaceDown, bool UpsideDown, bool Pinned, ChromeLanguage Language) _readingOf = (new Vector3(float.NaN), false, false, false, ChromeLanguage.En);
+    private string _reading = "";
+    private string _status = "";
+    private readonly string[] _oneLine = new string[1];
 
     /// <summary>In the narrow strip, whether the panel is opened over the game.</summary>
     public bool Expanded { get; private set; }
 
     /// <summary>The pointer is over the panel, so it is not a finger on the game.</summary>
     public bool PointerOver { get; private set; }
+
+    /// <summary>A hash of what the panel shows apart from the motion it is given: hover, tooltip, held button, layout.</summary>
+    public int StateHash => HashCode.Combine(_hover, _hover is not null && _hoverTime >= TooltipDelay, _held, Expanded, _layout, _windowWidth);
 
     public void Arrange(WindowLayout layout, int windowWidth)
     {
@@ -117,11 +125,13 @@ public sealed class DevicePanelView
             var at = new Vector2(strip.X + 136, strip.Y + 9);
             if (note is { } n && area.Width == 0)
             {
-                DrawNote(text, [n.In(language)], at, 13);
+                _oneLine[0] = n.In(language);
+                DrawNote(text, _oneLine, at, 13);
             }
             else
             {
-                DrawStatus(text, motion, touches, at, language);
+                UpdateReading(motion, touches, language);
+                text.Draw(_status, at, 13, Dim);
             }
         }
         if (area.Width > 0)
@@ -135,14 +145,10 @@ public sealed class DevicePanelView
         }
         if (area.Width > 0)
         {
-            var pad = _buttons.Where(b => b.Held).ToArray();
-            if (pad.Length == 4)
-            {
-                DrawBubble(pad, motion.Acceleration);
-            }
+            DrawBubble(motion.Acceleration);
             var last = LastButtonBottom(area);
-            var a = motion.Acceleration;
-            text.Draw($"x {a.X,5:0.00}  y {a.Y,5:0.00}  z {a.Z,5:0.00}", new Vector2(area.X + 12, last + 10), 13, Dim);
+            UpdateReading(motion, touches, language);
+            text.Draw(_reading, new Vector2(area.X + 12, last + 10), 13, Dim);
             text.Draw((touches.HasPinnedFinger ? ChromeTexts.PinnedDown : ChromeTexts.PinHint).In(language), new Vector2(area.X + 12, last + 30), 13, Dim);
         }
         var tooltip = _hover is { } hover && _hoverTime >= TooltipDelay && hover < _buttons.Count;
@@ -222,10 +228,30 @@ public sealed class DevicePanelView
     }
 
     // A spirit level in the middle of the tilt pad: the bubble runs to where gravity pulls.
-    private static void DrawBubble(PanelButton[] pad, Vector3 g)
+    private void DrawBubble(Vector3 g)
     {
-        var left = pad.First(p => p.Action == PanelAction.TiltLeft).Bounds;
-        var right = pad.First(p => p.Action == PanelAction.TiltRight).Bounds;
+        PixelRect? leftButton = null, rightButton = null;
+        var held = 0;
+        foreach (var b in _buttons)
+        {
+            if (!b.Held)
+            {
+                continue;
+            }
+            held++;
+            if (b.Action == PanelAction.TiltLeft)
+            {
+                leftButton = b.Bounds;
+            }
+            else if (b.Action == PanelAction.TiltRight)
+            {
+                rightButton = b.Bounds;
+            }
+        }
+        if (held != 4 || leftButton is not { } left || rightButton is not { } right)
+        {
+            return;
+        }
         var c = new Vector2((left.Right + right.X) / 2f, left.Y + left.Height / 2f);
         var r = (right.X - left.Right) / 2f - 2;
         Raylib.DrawCircleV(c, r, Premultiplied.Rgba(24, 28, 36));
@@ -233,20 +259,31 @@ public sealed class DevicePanelView
         Raylib.DrawCircleV(dot, 5, g.Z > 0 ? Premultiplied.Rgba(240, 140, 90) : Premultiplied.Rgba(120, 220, 160));
     }
 
-    private static void DrawStatus(ChromeText text, DeviceMotion motion, TouchEmulator touches, Vector2 at, ChromeLanguage language)
+    private void UpdateReading(DeviceMotion motion, TouchEmulator touches, ChromeLanguage language)
     {
+        var of = (motion.Acceleration, motion.FaceDown, motion.UpsideDown, touches.HasPinnedFinger, language);
+        if (of == _readingOf)
+        {
+            return;
+        }
+        _readingOf = of;
         var a = motion.Acceleration;
+        _reading = $"x {a.X,5:0.00}  y {a.Y,5:0.00}  z {a.Z,5:0.00}";
         var comma = language == ChromeLanguage.Zh ? "，" : ", ";
         var state = (motion.FaceDown ? ChromeTexts.FaceDown : ChromeTexts.FaceUp).In(language)
             + (motion.UpsideDown ? comma + ChromeTexts.UpsideDownState.In(language) : "")
             + (touches.HasPinnedFinger ? comma + ChromeTexts.PinnedState.In(language) : "");
-        text.Draw($"{state}   g {a.X:0.0} {a.Y:0.0} {a.Z:0.0}", at, 13, Dim);
+        _status = $"{state}   g {a.X:0.0} {a.Y:0.0} {a.Z:0.0}";
     }
 
     private static void DrawNote(ChromeText text, IReadOnlyList<string> lines, Vector2 at, int size)
     {
         var lineHeight = text.Measure(lines[0], size).Y;
-        var width = lines.Max(l => text.Measure(l, size).X);
+        var width = 0f;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            width = MathF.Max(width, text.Measure(lines[i], size).X);
+        }
         Raylib.DrawRectangleRounded(new Rectangle(at.X - 8, at.Y - 5, width + 16, lineHeight * lines.Count + 10), 0.3f, 6, NoteBack);
         for (var i = 0; i < lines.Count; i++)
         {
@@ -272,8 +309,19 @@ public sealed class DevicePanelView
     }
 
     // The strip's own buttons lie below an opened panel, not in it.
-    private int LastButtonBottom(PixelRect area) =>
-        _buttons.Where(b => b.Bounds.X >= area.X && b.Bounds.Y >= area.Y && b.Bounds.Bottom <= area.Bottom).Max(b => b.Bounds.Bottom);
+    // A loop: it runs every frame, and a query would cost its iterators each time.
+    private int LastButtonBottom(PixelRect area)
+    {
+        var last = int.MinValue;
+        foreach (var b in _buttons)
+        {
+            if (b.Bounds.X >= area.X && b.Bounds.Y >= area.Y && b.Bounds.Bottom <= area.Bottom)
+            {
+                last = Math.Max(last, b.Bounds.Bottom);
+            }
+        }
+        return last == int.MinValue ? throw new InvalidOperationException("the open panel has no button") : last;
+    }
 
     /// <summary>
     /// Where a button's tooltip goes: with the panel open, in the panel below the readout, so it never

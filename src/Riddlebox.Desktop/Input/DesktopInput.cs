@@ -46,9 +46,9 @@ public sealed class DesktopInput(Scene scene, IDeviceReader reader) : IInputSour
         Motion.Update(frame.Motion, deltaTime);
         Motion.WriteTo(state);
 
-        foreach (var key in frame.Keys)
+        for (var i = 0; i < frame.Keys.Count; i++)
         {
-            state.PressKey(key);
+            state.PressKey(frame.Keys[i]);
         }
         if (frame.Text.Length > 0)
         {

@@ -43,15 +43,17 @@ public readonly record struct DeviceRouting(PixelRect Game, PanelInput Panel, bo
         var up = Panel.VolumeUp + Count(s, KeyboardKey.PageUp) + Count(s, KeyboardKey.KpAdd) + Count(s, KeyboardKey.Equal);
         var down = Panel.VolumeDown + Count(s, KeyboardKey.PageDown) + Count(s, KeyboardKey.KpSubtract) + Count(s, KeyboardKey.Minus);
 
-        var gameKeys = new List<Key>();
+        // A frame without keys, most of them, allocates no list for them.
+        List<Key>? gameKeys = null;
         var text = "";
         if (keys)
         {
-            foreach (var (raylibKey, key) in KeyboardMap.Keys)
+            for (var i = 0; i < KeyboardMap.Keys.Count; i++)
             {
+                var (raylibKey, key) = KeyboardMap.Keys[i];
                 if ((s.Pressed.Contains(raylibKey) || s.Repeated.Contains(raylibKey)) && !(key == Key.Escape && EscapeSpent))
                 {
-                    gameKeys.Add(key);
+                    (gameKeys ??= new List<Key>()).Add(key);
                 }
             }
             foreach (var c in s.Typed)
@@ -71,7 +73,7 @@ public readonly record struct DeviceRouting(PixelRect Game, PanelInput Panel, bo
                 touch.Add((id, Letterbox.WindowToScreen(Game, position)));
             }
         }
-        return new DeviceFrame(pointer, motion, gameKeys, text, up, down, touch);
+        return new DeviceFrame(pointer, motion, gameKeys ?? (IReadOnlyList<Key>)Array.Empty<Key>(), text, up, down, touch);
     }
 
     private bool Pressed(DeviceState s, KeyboardKey key) => !KeyboardBlocked && s.Pressed.Contains(key);

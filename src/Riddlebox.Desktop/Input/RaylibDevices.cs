@@ -46,8 +46,10 @@ public sealed class RaylibDevices : IDisposable
         {
             s.Pressed.Add((KeyboardKey)key);
         }
-        foreach (var (key, _) in KeyboardMap.Keys)
+        // Indexed: a foreach over the list's interface would cost an enumerator every frame.
+        for (var i = 0; i < KeyboardMap.Keys.Count; i++)
         {
+            var key = KeyboardMap.Keys[i].Raylib;
             if (Raylib.IsKeyPressedRepeat(key) && !s.Repeated.Contains(key))
             {
                 s.Repeated.Add(key);

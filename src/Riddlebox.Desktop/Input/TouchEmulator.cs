@@ -77,7 +77,21 @@ public sealed class TouchEmulator
     /// <summary>The fingers that are down or about to come down, for drawing their marks.</summary>
     public IReadOnlyList<FingerMark> Marks => _marks;
 
-    public bool HasPinnedFinger => _fingers.Any(f => f.Role == FingerRole.Pinned && !f.Lifting);
+    public bool HasPinnedFinger
+    {
+        get
+        {
+            // Asked every frame; a loop, so the answer costs no enumerator.
+            foreach (var f in _fingers)
+            {
+                if (f.Role == FingerRole.Pinned && !f.Lifting)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
 
     /// <summary>Runs one frame and returns its touches, in the order the fingers came down.</summary>
     public IReadOnlyList<Touch> Update(in PointerSample sample, float deltaTime)

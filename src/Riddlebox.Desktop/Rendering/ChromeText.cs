@@ -9,10 +9,19 @@ namespace Riddlebox.Desktop.Rendering;
 /// Text of the desktop's own controls (device panel, help, hints), rasterised through SkiaSharp with
 /// the game's bundled fonts at the exact pixel size, cached per (text, size, colour).
 /// </summary>
+/// <remarks>
+/// The chrome draws the same few lines every frame, so fonts and measurements are kept too: a steady
+/// frame measures and draws without allocating.
+/// </remarks>
 public sealed class ChromeText : IDisposable
 {
     private readonly FontLibrary _fonts;
     private readonly TextureCache<(string, int, uint)> _cache = new(600);
+    private readonly Dictionary<(SKTypeface Face, int Size), SKFont> _sized = new();
+    private readonly Dictionary<(string, int), Vector2> _measured = new();
+
+    // Lines that change (a live reading) would otherwise be remembered for ever.
+    private const int MeasuredKept = 2000;
 
     /// <summary>Uses the game's own fonts (the typefaces stay the library's).</summary>
     public ChromeText(FontLibrary fonts)
@@ -22,20 +31,29 @@ public sealed class ChromeText : IDisposable
 
     public Vector2 Measure(string text, int pixelSize)
     {
+        if (_measured.TryGetValue((text, pixelSize), out var known))
+        {
+            return known;
+        }
         var width = 0f;
         var spacing = 0f;
         foreach (var (run, face) in Runs(text))
         {
-            using var font = Font(face, pixelSize);
+            var font = Font(face, pixelSize);
             width += font.MeasureText(run);
             spacing = Math.Max(spacing, font.Spacing);
         }
         if (spacing == 0f)
         {
-            using var font = Font(_fonts.Regular, pixelSize);
-            spacing = font.Spacing;
+            spacing = Font(_fonts.Regular, pixelSize).Spacing;
         }
-        return new Vector2(MathF.Ceiling(width), MathF.Ceiling(spacing));
+        var measured = new Vector2(MathF.Ceiling(width), MathF.Ceiling(spacing));
+        if (_measured.Count >= MeasuredKept)
+        {
+            _measured.Clear();
+        }
+        _measured[(text, pixelSize)] = measured;
+        return measured;
     }
 
     /// <summary>Draws one line with its top-left at <paramref name="topLeft"/> (window pixels).</summary>
@@ -46,7 +64,11 @@ public sealed class ChromeText : IDisposable
             return;
         }
         var key = (text, pixelSize, (uint)(colour.R << 24 | colour.G << 16 | colour.B << 8 | colour.A));
-        var texture = _cache.Get(key, k => Make(k.Item1, k.Item2, colour));
+        if (!_cache.TryGet(key, out var texture))
+        {
+            texture = Make(text, pixelSize, colour);
+            _cache.Add(key, texture);
+        }
         Raylib.DrawTexture(texture, (int)MathF.Round(topLeft.X), (int)MathF.Round(topLeft.Y), Color.White);
     }
 
@@ -54,7 +76,15 @@ public sealed class ChromeText : IDisposable
 
     public void Clear() => _cache.Clear();
 
-    public void Dispose() => _cache.Dispose();
+    public void Dispose()
+    {
+        _cache.Dispose();
+        foreach (var font in _sized.Values)
+        {
+            font.Dispose();
+        }
+        _sized.Clear();
+    }
 
     private Texture2D Make(string text, int pixelSize, Color colour)
     {
@@ -65,13 +95,13 @@ public sealed class ChromeText : IDisposable
             var a = colour.A / 255f;
             byte Un(byte v) => a <= 0 ? (byte)0 : (byte)Math.Min(255, MathF.Round(v / a));
             using var paint = new SKPaint { Color = new SKColor(Un(colour.R), Un(colour.G), Un(colour.B), colour.A), IsAntialias = true };
-            using var latin = Font(_fonts.Regular, pixelSize);
+            var latin = Font(_fonts.Regular, pixelSize);
             // Every run sits on the Latin face's baseline, so mixed lines ("按 F1 查看") line up.
             var baseline = 1 - latin.Metrics.Ascent;
             var x = 1f;
             foreach (var (run, face) in Runs(text))
             {
-                using var font = Font(face, pixelSize);
+                var font = Font(face, pixelSize);
                 canvas.DrawText(run, x, baseline, SKTextAlign.Left, font, paint);
                 x += font.MeasureText(run);
             }
@@ -102,12 +132,19 @@ public sealed class ChromeText : IDisposable
         }
     }
 
-    private static SKFont Font(SKTypeface face, int pixelSize)
+    // Kept per face and size, and disposed with the chrome's text.
+    private SKFont Font(SKTypeface face, int pixelSize)
     {
-        var font = new SKFont(face, pixelSize);
-        font.Edging = SKFontEdging.Antialias;
-        font.Subpixel = true;
-        font.Hinting = SKFontHinting.Slight;
+        if (!_sized.TryGetValue((face, pixelSize), out var font))
+        {
+            font = new SKFont(face, pixelSize)
+            {
+                Edging = SKFontEdging.Antialias,
+                Subpixel = true,
+                Hinting = SKFontHinting.Slight,
+            };
+            _sized[(face, pixelSize)] = font;
+        }
         return font;
     }
 }

@@ -23,16 +23,21 @@ namespace Riddlebox.Desktop.Rendering;
 /// Vector art and text are rasterised through SkiaSharp for the pixel size they are drawn at and kept
 /// in a <see cref="TextureAtlas"/>: a frame that changes nothing rasterises nothing, and a frame of many
 /// pictures is a few batches. A resize drops every picture because every size changes.
+/// <see cref="Fingerprint"/> walks the scene the same way without drawing and folds everything the
+/// draw would send (quads, fills, clips) into a hash, so the window can tell a frame that would look
+/// exactly like the last one and skip it.
 /// </remarks>
 public sealed class SceneRenderer : IDisposable
 {
     /// <summary>Drawn behind the scene when it has no camera.</summary>
     public static readonly EngineColor DefaultBackground = new(0.96f, 0.95f, 0.91f);
 
-    private readonly TextureAtlas _atlas = new();
+    private readonly TextureAtlas _atlas;
     private readonly VideoTextures _videos = new();
     private readonly Dictionary<(Sprite, int, int), AtlasImage> _sprites = new();
     private readonly Dictionary<(TextLayoutResult, float), (AtlasImage Image, Rect Bounds)> _texts = new();
+    private readonly Dictionary<TextLayoutResult, Rect> _textBounds = new();
+    private const int MaxTextBounds = 4096;
     private int _generation;
     private readonly List<Vector2> _local = new();
     private readonly List<Vector2> _window = new();
@@ -47,6 +52,12 @@ public sealed class SceneRenderer : IDisposable
     private PixelRect _game;
     private AtlasImage? _dot;
     private Scene? _scene;
+    // While fingerprinting, every draw call is folded into the hash instead of being sent.
+    private bool _hashing;
+    private HashCode _hash;
+
+    /// <param name="atlasPageSize">the side of the atlas pages (see <see cref="TextureAtlas"/>)</param>
+    public SceneRenderer(int atlasPageSize = TextureAtlas.PageSize) => _atlas = new TextureAtlas(atlasPageSize);
 
     /// <summary>Pictures rasterised since the start; a still scene keeps it flat.</summary>
     public int TexturesCreated { get; private set; }
@@ -66,6 +77,36 @@ public sealed class SceneRenderer : IDisposable
 
     public void Draw(Scene scene)
     {
+        _hashing = false;
+        Walk(scene);
+    }
+
+    /// <summary>
+    /// A hash of what <see cref="Draw"/> would draw now: equal between two frames when the picture would
+    /// be the same. Pictures not rasterised yet are rasterised here (the draw that follows needs them).
+    /// </summary>
+    public int Fingerprint(Scene scene)
+    {
+        _hashing = true;
+        _hash = new HashCode();
+        _hash.Add(_game);
+        try
+        {
+            Walk(scene);
+        }
+        finally
+        {
+            _hashing = false;
+        }
+        // A picture rasterised now may sit where another sat before the atlas was emptied: same place,
+        // new pixels.
+        _hash.Add(TexturesCreated);
+        _hash.Add(_atlas.Generation);
+        return _hash.ToHashCode();
+    }
+
+    private void Walk(Scene scene)
+    {
         _scene = scene;
         if (_game.Width <= 0 || _game.Height <= 0)
         {
@@ -75,15 +116,69 @@ public sealed class SceneRenderer : IDisposable
         _clips.Clear();
         PushClip(_game);
         DrawBackgrounds(scene);
-        Rlgl.DisableBackfaceCulling();
+        if (!_hashing)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
         foreach (var root in scene.Roots)
         {
             DrawBranch(root);
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        if (!_hashing)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+        }
         PopClip();
-        Raylib.EndScissorMode();
+        if (!_hashing)
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+
+    private void Flush()
+    {
+        if (!_hashing)
+        {
+            Rlgl.DrawRenderBatchActive();
+        }
+    }
+
+    private void FillRectangle(int x, int y, int width, int height, RayColor colour)
+    {
+        if (_hashing)
+        {
+            _hash.Add(new PixelRect(x, y, width, height));
+            _hash.Add(Packed(colour));
+            return;
+        }
+        Raylib.DrawRectangle(x, y, width, height, colour);
+    }
+
+    private void Line(Vector2 a, Vector2 b, float width, RayColor colour)
+    {
+        if (_hashing)
+        {
+            _hash.Add(a);
+            _hash.Add(b);
+            _hash.Add(width);
+            _hash.Add(Packed(colour));
+            return;
+        }
+        Raylib.DrawLineEx(a, b, width, colour);
+    }
+
+    // Raylib's colour has no equality of its own; hashed as it is it would be boxed every time.
+    private static uint Packed(RayColor c) => (uint)(c.R << 24 | c.G << 16 | c.B << 8 | c.A);
+
+    private void Scissor(PixelRect r)
+    {
+        if (_hashing)
+        {
+            _hash.Add(r);
+            return;
+        }
+        Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
     }
 
     public void EndFrame() => _videos.EndFrame();
@@ -101,6 +196,7 @@ public sealed class SceneRenderer : IDisposable
             _generation = _atlas.Generation;
             _sprites.Clear();
             _texts.Clear();
+            _textBounds.Clear();
             _dot = null;
         }
     }
@@ -125,7 +221,7 @@ public sealed class SceneRenderer : IDisposable
         }
         if (_cameras.Count == 0)
         {
-            Raylib.DrawRectangle(_game.X, _game.Y, _game.Width, _game.Height, Premultiplied.From(DefaultBackground));
+            FillRectangle(_game.X, _game.Y, _game.Width, _game.Height, Premultiplied.From(DefaultBackground));
             return;
         }
         foreach (var camera in _cameras)
@@ -136,7 +232,7 @@ public sealed class SceneRenderer : IDisposable
             }
             var r = camera.PixelRect;
             var topLeft = Letterbox.ScreenToWindow(_game, new Vector2(r.XMin, r.YMax));
-            Raylib.DrawRectangle((int)MathF.Round(topLeft.X), (int)MathF.Round(topLeft.Y),
+            FillRectangle((int)MathF.Round(topLeft.X), (int)MathF.Round(topLeft.Y),
                 (int)MathF.Round(r.Width), (int)MathF.Round(r.Height), Premultiplied.From(camera.BackgroundColor));
         }
     }
@@ -177,7 +273,7 @@ public sealed class SceneRenderer : IDisposable
         {
             if (components[i] is RectMask { IsActiveAndEnabled: true } mask)
             {
-                Rlgl.DrawRenderBatchActive();
+                Flush();
                 PushClip(Intersect(_clips.Peek(), Bounds(mask.Transform, mask.Transform.Rect, CameraFor(mask))));
                 clipped = true;
             }
@@ -218,7 +314,7 @@ public sealed class SceneRenderer : IDisposable
         }
         if (clipped)
         {
-            Rlgl.DrawRenderBatchActive();
+            Flush();
             PopClip();
         }
     }
@@ -233,6 +329,15 @@ public sealed class SceneRenderer : IDisposable
     }
 
     // ---- images ---------------------------------------------------------------------------
+
+    // A picture or text wholly outside the clip (a tile scrolled out of its list, say) is neither drawn
+    // nor rasterised.
+    private bool OutsideClip(RectTransform t, Rect local, Camera? camera)
+    {
+        var clip = _clips.Peek();
+        var bounds = Bounds(t, local, camera);
+        return bounds.X >= clip.Right || bounds.Right <= clip.X || bounds.Y >= clip.Bottom || bounds.Bottom <= clip.Y;
+    }
 
     private void DrawImage(Image image)
     {
@@ -250,6 +355,10 @@ public sealed class SceneRenderer : IDisposable
         }
         var camera = CameraFor(image);
         var t = image.Transform;
+        if (OutsideClip(t, rect, camera))
+        {
+            return;
+        }
         image.GetVisiblePolygon(_local);
         if (_local.Count < 3)
         {
@@ -352,6 +461,21 @@ public sealed class SceneRenderer : IDisposable
     // With per-point colours (a gradient) each vertex takes its own; otherwise all take the tint.
     private void DrawPolygon(uint textureId, List<Vector2> points, List<Vector2> uv, RayColor tint, List<RayColor>? colours = null)
     {
+        if (_hashing)
+        {
+            _hash.Add(textureId);
+            _hash.Add(Packed(tint));
+            for (var i = 0; i < points.Count; i++)
+            {
+                _hash.Add(points[i]);
+                _hash.Add(uv[i]);
+                if (colours is not null)
+                {
+                    _hash.Add(Packed(colours[i]));
+                }
+            }
+            return;
+        }
         PolygonTriangulator.Triangulate(points, _triangles);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
@@ -390,6 +514,20 @@ public sealed class SceneRenderer : IDisposable
         }
         var camera = CameraFor(label);
         var t = label.Transform;
+        if (!_textBounds.TryGetValue(layout, out var glyphs))
+        {
+            glyphs = TextBounds(layout, label.Transform.Rect, label.FontSize);
+            // Texts that keep changing (a countdown) would otherwise pile up here.
+            if (_textBounds.Count >= MaxTextBounds)
+            {
+                _textBounds.Clear();
+            }
+            _textBounds[layout] = glyphs;
+        }
+        if (OutsideClip(t, glyphs, camera))
+        {
+            return;
+        }
         var origin = ToWindow(t, Vector2.Zero, camera);
         var unitX = ToWindow(t, Vector2.UnitX, camera) - origin;
         var scale = RasterSize.QuantiseScale(unitX.Length());
@@ -400,8 +538,7 @@ public sealed class SceneRenderer : IDisposable
         var key = (layout, scale);
         if (!_texts.TryGetValue(key, out var text))
         {
-            var measured = TextBounds(layout, label.Transform.Rect, label.FontSize);
-            text = (RasteriseText(layout, scale, measured), measured);
+            text = (RasteriseText(layout, scale, glyphs), glyphs);
             _texts[key] = text;
         }
         var (picture, bounds) = text;
@@ -474,10 +611,10 @@ public sealed class SceneRenderer : IDisposable
         var d = ToWindow(t, new Vector2(r.XMin, r.YMax), camera);
         var focus = Premultiplied.Rgba(70, 140, 255, 220);
         var width = Math.Max(2f, _game.Height / 400f);
-        Raylib.DrawLineEx(a, b, width, focus);
-        Raylib.DrawLineEx(b, c, width, focus);
-        Raylib.DrawLineEx(c, d, width, focus);
-        Raylib.DrawLineEx(d, a, width, focus);
+        Line(a, b, width, focus);
+        Line(b, c, width, focus);
+        Line(c, d, width, focus);
+        Line(d, a, width, focus);
 
         // The caret blinks once a second, on the character boundary it stands at.
         if (RealTime % 1.0 >= 0.5 || field.TextComponent is not { } label || !label.IsActiveAndEnabled)
@@ -512,7 +649,7 @@ public sealed class SceneRenderer : IDisposable
             bottom = layout.Vertices[v + 3].Y;
         }
         var labelCamera = CameraFor(label);
-        Raylib.DrawLineEx(ToWindow(lt, new Vector2(x, top), labelCamera), ToWindow(lt, new Vector2(x, bottom), labelCamera),
+        Line(ToWindow(lt, new Vector2(x, top), labelCamera), ToWindow(lt, new Vector2(x, bottom), labelCamera),
             Math.Max(1.5f, _game.Height / 600f), Premultiplied.From(label.DrawColor));
     }
 
@@ -542,6 +679,15 @@ public sealed class SceneRenderer : IDisposable
         }
         LineStrip.Build(_line, _lineWidths, _lineQuads);
         var colour = Premultiplied.From(line.DrawColor);
+        if (_hashing)
+        {
+            _hash.Add(Packed(colour));
+            foreach (var corner in _lineQuads)
+            {
+                _hash.Add(corner);
+            }
+            return;
+        }
         var white = _atlas.White;
         var uv = white.Uv(new Vector2(0.5f));
         Rlgl.SetTexture(white.TextureId);
@@ -566,6 +712,11 @@ public sealed class SceneRenderer : IDisposable
         if (rect.Width <= 0 || rect.Height <= 0 || !_videos.TryGet(video, out var texture))
         {
             return;
+        }
+        if (_hashing)
+        {
+            // The frame's pixels change under the same two textures; its number tells them apart.
+            _hash.Add(video.Serial);
         }
         var camera = CameraFor(player);
         var t = player.Transform;
@@ -593,6 +744,18 @@ public sealed class SceneRenderer : IDisposable
     {
         var camera = CameraFor(system);
         var scale = _scene!.Screen.ScaleFactor;
+        if (_hashing)
+        {
+            _hash.Add(scale);
+            _hash.Add(system.Round);
+            foreach (var p in system.Particles)
+            {
+                _hash.Add(p.Position);
+                _hash.Add(p.Size);
+                _hash.Add(p.Color);
+            }
+            return;
+        }
         var picture = system.Round ? Dot() : _atlas.White;
         var uvMin = system.Round ? picture.Uv(Vector2.Zero) : picture.Uv(new Vector2(0.5f));
         var uvMax = system.Round ? picture.Uv(Vector2.One) : uvMin;
@@ -675,7 +838,7 @@ public sealed class SceneRenderer : IDisposable
     private void PushClip(PixelRect r)
     {
         _clips.Push(r);
-        Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
+        Scissor(r);
     }
 
     private void PopClip()
@@ -683,8 +846,7 @@ public sealed class SceneRenderer : IDisposable
         _clips.Pop();
         if (_clips.Count > 0)
         {
-            var r = _clips.Peek();
-            Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
+            Scissor(_clips.Peek());
         }
     }
 }

@@ -19,12 +19,23 @@ public sealed class TextureAtlas : IDisposable
 {
     // Pages are kept small (4 MB each) so a simple scene does not hold memory it never fills.
     public const int PageSize = 1024;
+
+    private readonly int _pageSize;
+    private readonly int _largestPlaced;
+
+    /// <param name="pageSize">the side of a page; a throwaway atlas (the drawing warm-up) takes a small one</param>
+    public TextureAtlas(int pageSize = PageSize)
+    {
+        _pageSize = pageSize;
+        _largestPlaced = Math.Min(LargestPlaced, pageSize / 2);
+    }
     public const int MaxPages = 12;
 
     /// <summary>Pictures larger than this on a side get their own texture.</summary>
     public const int LargestPlaced = 512;
 
     private const int Border = 2;
+    private const int ClearBand = 64;
 
     private readonly List<Page> _pages = new();
     private readonly List<Texture2D> _singles = new();
@@ -44,7 +55,7 @@ public sealed class TextureAtlas : IDisposable
     {
         width = Math.Clamp(width, 1, SkiaUpload.MaxSide);
         height = Math.Clamp(height, 1, SkiaUpload.MaxSide);
-        if (width > LargestPlaced || height > LargestPlaced)
+        if (width > _largestPlaced || height > _largestPlaced)
         {
             var texture = SkiaUpload.Rasterise(width, height, paint);
             _singles.Add(texture);
@@ -104,19 +115,19 @@ public sealed class TextureAtlas : IDisposable
             {
                 Reset();
             }
-            page = new Page(NewPageTexture());
+            page = new Page(NewPageTexture(_pageSize), _pageSize);
             _pages.Add(page);
             if (!page.TryPlace(w + 2 * Border, h + 2 * Border, out slot))
             {
-                throw new InvalidOperationException($"a {w}x{h} picture does not fit an empty {PageSize} atlas page");
+                throw new InvalidOperationException($"a {w}x{h} picture does not fit an empty {_pageSize} atlas page");
             }
         }
         var x = slot.X + Border;
         var y = slot.Y + Border;
         Raylib.UpdateTextureRec(page.Texture, new Rectangle(x, y, w, h), (void*)bitmap.GetPixels());
         return new AtlasImage(page.Texture.Id,
-            new Vector2(x / (float)PageSize, y / (float)PageSize),
-            new Vector2((x + w) / (float)PageSize, (y + h) / (float)PageSize), w, h, new Vector2(1f / PageSize));
+            new Vector2(x / (float)_pageSize, y / (float)_pageSize),
+            new Vector2((x + w) / (float)_pageSize, (y + h) / (float)_pageSize), w, h, new Vector2(1f / _pageSize));
     }
 
     private AtlasImage MakeWhite()
@@ -127,11 +138,27 @@ public sealed class TextureAtlas : IDisposable
         return image with { UvMin = image.UvMin + inset, UvMax = image.UvMax - inset, Texel = Vector2.Zero };
     }
 
-    private static Texture2D NewPageTexture()
+    // Cleared a band at a time: a page-sized blank image would add 4 MB to the moment the page is made,
+    // and the allocator keeps what it once had.
+    private static unsafe Texture2D NewPageTexture(int size)
     {
-        var blank = Raylib.GenImageColor(PageSize, PageSize, new Color(0, 0, 0, 0));
-        var texture = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
+        var texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = size,
+            Height = size,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        var band = Math.Min(size, ClearBand);
+        var zeros = new byte[size * band * 4];
+        fixed (byte* pixels = zeros)
+        {
+            for (var y = 0; y < size; y += band)
+            {
+                Raylib.UpdateTextureRec(texture, new Rectangle(0, y, size, Math.Min(band, size - y)), pixels);
+            }
+        }
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
     }
@@ -140,7 +167,7 @@ public sealed class TextureAtlas : IDisposable
 
     // Shelves: rows of pictures, each row as tall as its tallest; a picture goes on the first shelf
     // with room, else on a new shelf below.
-    private sealed class Page(Texture2D texture)
+    private sealed class Page(Texture2D texture, int size)
     {
         private readonly List<(int Y, int Height, int Used)> _shelves = new();
         private int _bottom;
@@ -153,14 +180,14 @@ public sealed class TextureAtlas : IDisposable
             {
                 var shelf = _shelves[i];
                 // A shelf takes pictures up to its own height, and not much lower, so space is not wasted.
-                if (h <= shelf.Height && h >= shelf.Height / 2 && shelf.Used + w <= PageSize)
+                if (h <= shelf.Height && h >= shelf.Height / 2 && shelf.Used + w <= size)
                 {
                     slot = new PixelSlot(shelf.Used, shelf.Y);
                     _shelves[i] = shelf with { Used = shelf.Used + w };
                     return true;
                 }
             }
-            if (_bottom + h <= PageSize && w <= PageSize)
+            if (_bottom + h <= size && w <= size)
             {
                 _shelves.Add((_bottom, h, w));
                 slot = new PixelSlot(0, _bottom);

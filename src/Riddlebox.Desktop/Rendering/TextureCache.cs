@@ -18,17 +18,24 @@ public sealed class TextureCache<TKey>(int keepFrames = 120) : IDisposable where
 
     public int Count => _entries.Count;
 
-    public Texture2D Get(TKey key, Func<TKey, Texture2D> make)
+    /// <summary>The texture of <paramref name="key"/>, marked as used this frame, when there is one.</summary>
+    public bool TryGet(TKey key, out Texture2D texture)
     {
         if (_entries.TryGetValue(key, out var entry))
         {
             entry.LastUsed = _frame;
-            return entry.Texture;
+            texture = entry.Texture;
+            return true;
         }
-        var texture = make(key);
+        texture = default;
+        return false;
+    }
+
+    /// <summary>Keeps a texture just made for <paramref name="key"/>.</summary>
+    public void Add(TKey key, Texture2D texture)
+    {
         Created++;
         _entries[key] = new Entry(texture) { LastUsed = _frame };
-        return texture;
     }
 
     /// <summary>Ends a frame: releases what was not drawn for <c>keepFrames</c> frames.</summary>

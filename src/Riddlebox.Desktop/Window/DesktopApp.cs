@@ -26,8 +26,9 @@ public sealed class DesktopApp
 
     /// <summary>
     /// When this environment variable is "1" the program writes the line "frame" to standard output
-    /// after every frame it has drawn, so a test driving the window from outside can wait until the
-    /// input it sent has been taken in and drawn, however slow the machine is.
+    /// after every frame (drawn, or left as it was because nothing on it changed), so a test driving the
+    /// window from outside can wait until the input it sent has been taken in and drawn, however slow
+    /// the machine is.
     /// </summary>
     public const string MarkFramesVariable = "RIDDLEBOX_MARK_FRAMES";
 
@@ -65,11 +66,17 @@ public sealed class DesktopApp
     private bool _closingHelp;
     private Riddlebox.Game.GameScreen _screen;
     private volatile bool _stopRequested;
+    private readonly FramePacer _pacer = new();
+    private readonly RedrawGate _redraw = new();
+    private readonly Func<FrameReport, bool>? _observer;
+    private int _displayHz;
 
     private readonly RaylibAudioBackend? _audio;
 
-    public DesktopApp(Scene scene, DesktopOptions options, string dataFolder, RaylibAudioBackend? audio = null)
+    /// <param name="observer">called after every frame's work; returning false closes the window (benchmarks)</param>
+    public DesktopApp(Scene scene, DesktopOptions options, string dataFolder, RaylibAudioBackend? audio = null, Func<FrameReport, bool>? observer = null)
     {
+        _observer = observer;
         _audio = audio;
         _scene = scene;
         _options = options;
@@ -89,6 +96,16 @@ public sealed class DesktopApp
             scene.Log.Info($"graphics: {graphics.Version}, device id {graphics.Id}");
         }
     }
+
+    /// <summary>The F1 help is showing.</summary>
+    public bool HelpOpen
+    {
+        get => _help.Open;
+        set => _help.Open = value;
+    }
+
+    /// <summary>Draws every frame, also one that would look like the last (benchmarks measure drawn frames so).</summary>
+    public bool DrawEveryFrame { get; set; }
 
     /// <summary>The window opened; false when there is no display to open it on.</summary>
     public static bool TryOpenWindow(int width, int height)
@@ -150,14 +167,17 @@ public sealed class DesktopApp
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         _hint.Begin();
+        // The window paces itself (Raylib would only wait inside the swap, and a frame that is not drawn
+        // has no swap).
+        Raylib.SetTargetFPS(0);
         var frames = 0;
-        var first = true;
         var markFrames = Environment.GetEnvironmentVariable(MarkFramesVariable) == "1";
         while (!Raylib.WindowShouldClose() && !QuitRequested() && !_stopRequested)
         {
-            Arrange(renderer, text);
-            var dt = first ? 1f / DefaultFrameRate : Math.Clamp(Raylib.GetFrameTime(), 0f, LongestFrame);
-            first = false;
+            var dt = (float)Math.Clamp(_pacer.BeginFrame(), 0.0, LongestFrame);
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var rasterisedBefore = renderer.TexturesCreated;
+            var resized = Arrange(renderer, text);
             _devices.Poll();
             var keys = HandleWindowKeys(_devices.State);
             ReadPanel(_devices.State, keys, dt);
@@ -173,7 +193,18 @@ public sealed class DesktopApp
 
             frames++;
             var last = _options.Frames is { } n && frames >= n;
-            DrawFrame(text, renderer, last ? _options.Screenshot : null);
+            var screenshot = last ? _options.Screenshot : null;
+            renderer.RealTime = Raylib.GetTime();
+            var drawn = _redraw.ShouldDraw(Fingerprint(renderer), _pacer.FrameStart, force: frames == 1 || resized || screenshot is not null || DrawEveryFrame);
+            if (drawn)
+            {
+                DrawFrame(text, renderer, screenshot);
+            }
+            else
+            {
+                // The swap would have read the devices; without one they are read here.
+                Raylib.PollInputEvents();
+            }
             if (frames == 1)
             {
                 StartupTrace.Mark("first frame drawn");
@@ -194,6 +225,12 @@ public sealed class DesktopApp
             {
                 return;
             }
+            if (_observer is not null
+                && !_observer(new FrameReport(frames, drawn, _pacer.Elapsed(), GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, renderer.TexturesCreated - rasterisedBefore, _scene, this)))
+            {
+                return;
+            }
+            _pacer.WaitForNextFrame();
         }
         // Closed before its frame count (or with none): the picture it closed on is the last frame.
         if (_options.Screenshot is { } file)
@@ -208,7 +245,6 @@ public sealed class DesktopApp
         Raylib.ClearBackground(WindowBack);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         DrawBezel();
-        renderer.RealTime = Raylib.GetTime();
         renderer.Draw(_scene);
         FingerMarksView.Draw(_input.Touches.Marks, _layout.Game);
         var language = Language();
@@ -230,13 +266,41 @@ public sealed class DesktopApp
 
     private bool QuitRequested() => _scene.Services.TryGet<Riddlebox.Engine.Platform.IPlatform>()?.QuitRequested == true;
 
-    private void Arrange(SceneRenderer renderer, ChromeText text)
+    // Everything the window draws around the scene, as a hash: with the scene's fingerprint it tells
+    // whether this frame would look like the last one.
+    private int Fingerprint(SceneRenderer renderer)
+    {
+        var hash = new HashCode();
+        hash.Add(renderer.Fingerprint(_scene));
+        hash.Add(_layout);
+        hash.Add(_help.Open);
+        hash.Add(_hint.Visible);
+        hash.Add(Language());
+        hash.Add(PanelNote());
+        hash.Add(_panel.StateHash);
+        hash.Add(_input.Touches.HasPinnedFinger);
+        var marks = _input.Touches.Marks;
+        for (var i = 0; i < marks.Count; i++)
+        {
+            hash.Add(marks[i]);
+        }
+        var motion = _input.Motion;
+        hash.Add(motion.Acceleration);
+        hash.Add(motion.FaceDown);
+        hash.Add(motion.UpsideDown);
+        hash.Add(motion.Shaking);
+        hash.Add(CurrentMotion());
+        return hash.ToHashCode();
+    }
+
+    /// <summary>True when the window's size changed since the last frame.</summary>
+    private bool Arrange(SceneRenderer renderer, ChromeText text)
     {
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
         if (w == _windowWidth && h == _windowHeight)
         {
-            return;
+            return false;
         }
         _windowWidth = w;
         _windowHeight = h;
@@ -246,6 +310,10 @@ public sealed class DesktopApp
         text.Clear();
         _scene.Screen.Width = Math.Max(1, _layout.Game.Width);
         _scene.Screen.Height = Math.Max(1, _layout.Game.Height);
+        // The window may have moved to another monitor on the way.
+        _displayHz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        _frameRate = 0;
+        return true;
     }
 
     private WindowKeys HandleWindowKeys(DeviceState devices)
@@ -303,13 +371,14 @@ public sealed class DesktopApp
 
     private MotionControls CurrentMotion() => _reader.Current.Motion;
 
+    // The game asks for its rate; the display's refresh caps it, as a phone's does.
     private void ApplyFrameRate()
     {
-        var wanted = _scene.TargetFrameRate > 0 ? _scene.TargetFrameRate : DefaultFrameRate;
-        if (wanted != _frameRate)
+        var rate = FramePacer.RateFor(_scene.TargetFrameRate, _displayHz);
+        if (rate != _frameRate)
         {
-            _frameRate = wanted;
-            Raylib.SetTargetFPS(wanted);
+            _frameRate = rate;
+            _pacer.SetRate(rate);
         }
     }
 

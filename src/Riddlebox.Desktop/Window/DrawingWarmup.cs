@@ -14,9 +14,11 @@ namespace Riddlebox.Desktop.Window;
 
 /// <summary>
 /// The window's thread waits for the game's scene to be built once the window is open. Meanwhile it
-/// draws a throwaway scene (a picture and a label) and a line of the desktop's own text into an
-/// off-screen texture, so the first real frame finds the drawing code compiled and the GL driver's
-/// shaders built. Nothing of it reaches the screen, and the game's scene is not touched.
+/// draws a throwaway scene (a picture and a label) and a line of the desktop's own text into the
+/// window's back buffer, so the first real frame finds the drawing code compiled and the GL driver's
+/// shaders built for the very buffer it draws into (a texture of another format would have the driver
+/// build, and keep, a second set). The first frame clears the buffer before it is ever shown, and the
+/// game's scene is not touched.
 /// </summary>
 public static class DrawingWarmup
 {
@@ -33,24 +35,23 @@ public static class DrawingWarmup
         Build(scene);
         scene.Tick(1f / DesktopApp.DefaultFrameRate);
 
-        var target = Raylib.LoadRenderTexture(Width, Height);
-        var renderer = new SceneRenderer();
+        // A small page: a full-size one would be freed again at once, and the allocator would keep its memory.
+        var renderer = new SceneRenderer(atlasPageSize: 256);
         var text = new ChromeText(fonts);
         try
         {
             renderer.Resize(new PixelRect(0, 0, Width, Height));
-            Raylib.BeginTextureMode(target);
+            // No BeginDrawing: its EndDrawing would show the buffer. The window's projection is in place.
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             renderer.Draw(scene);
             text.Draw("Riddlebox", new Vector2(4, 4), 15, Premultiplied.Rgba(240, 242, 248));
             Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
+            Rlgl.DrawRenderBatchActive();
         }
         finally
         {
             renderer.Dispose();
             text.Dispose();
-            Raylib.UnloadRenderTexture(target);
         }
     }
 

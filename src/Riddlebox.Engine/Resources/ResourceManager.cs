@@ -6,23 +6,41 @@ namespace Riddlebox.Engine.Resources;
 /// theirs when they are installed on a scene (see <see cref="ResourceInstaller"/>).
 /// </summary>
 /// <remarks>
-/// Release of unused assets is real. The cache holds every asset strongly from its load until the next
-/// <see cref="UnloadUnusedAssets"/>. That call turns every entry weak and runs a full collection: an
-/// asset that nothing else references (no image showing a sprite, no player holding a clip, no cached
-/// template that names it and is itself still held) is collected and its entry dropped; the Skia
-/// pictures and images inside collected sprites are released by their finalizers, which the call waits
-/// for. An asset that survives stays cached weakly and turns strong again on its next load, so one
-/// release never throws away what is still on screen, and a later one can still free it.
+/// Release of unused assets is real, and left to the runtime. The cache holds every asset strongly from
+/// its load until the next <see cref="UnloadUnusedAssets"/> (a view closing). That call keeps the
+/// <see cref="RetainedCount"/> most recently used assets strong, so a scene seen before is not parsed
+/// again, and turns every other entry weak: an asset that nothing else references (no image showing a
+/// sprite, no player holding a clip, no held template that names it) goes at the runtime's next
+/// collection, its Skia pictures and images with it through their finalizers, and its entry is dropped
+/// by a later call. No collection is forced: a view's close costs no pause. When the machine runs short
+/// of memory (seen after a full collection, see <see cref="MemoryPressureWatch"/>) the retained assets
+/// are let go as well. An asset that survives stays cached weakly and turns strong again on its next
+/// load, so a release never throws away what is still on screen.
 /// </remarks>
 public sealed class ResourceManager
 {
     private readonly Dictionary<Type, Loader> _loaders = new();
     private readonly Dictionary<(string Path, Type Type), CacheEntry> _cache = new();
+    private readonly MemoryPressureWatch _pressure;
+    private long _uses;
+
+    /// <summary>Tells the cache when memory runs short.</summary>
+    public MemoryPressureWatch MemoryPressure => _pressure;
+
+    /// <summary>How many of the most recently used assets a release keeps held (pictures and templates of the last few scenes).</summary>
+    public int RetainedCount { get; set; } = DefaultRetainedCount;
+
+    /// <summary>
+    /// Enough for every picture, template and clip of a few levels and views: the game's whole asset set
+    /// is a few hundred small files.
+    /// </summary>
+    public const int DefaultRetainedCount = 400;
 
     public ResourceManager(string root, Log log)
     {
         Root = Path.GetFullPath(root);
         Log = log;
+        _pressure = MemoryPressureWatch.Start();
         RegisterLoader([".json", ".txt", ".yaml", ".md"], (file, path) => new TextAsset(path, File.ReadAllText(file)));
     }
 
@@ -74,6 +92,7 @@ public sealed class ResourceManager
             var held = entry.Hold();
             if (held is not null)
             {
+                entry.LastUse = ++_uses;
                 return held;
             }
             _cache.Remove((path, type));
@@ -88,7 +107,7 @@ public sealed class ResourceManager
             return null;
         }
         var asset = loader.Load(file, path);
-        _cache[(path, type)] = new CacheEntry(asset);
+        _cache[(path, type)] = new CacheEntry(asset) { LastUse = ++_uses };
         return asset;
     }
 
@@ -100,19 +119,38 @@ public sealed class ResourceManager
         _cache.TryGetValue((path, typeof(T)), out var entry) && entry.IsAlive;
 
     /// <summary>
-    /// Frees every cached asset that nothing outside the cache holds (see the remarks on the type).
-    /// Runs a full, blocking collection: call it between levels, not every frame.
+    /// Lets go of the cached assets that nothing outside the cache holds, but for the most recently used
+    /// (see the remarks on the type); the runtime frees them when it next collects. Drops the entries of
+    /// assets it has freed since the last call. Forces no collection: cheap enough for every view change.
     /// </summary>
-    /// <returns>The number of assets released.</returns>
+    /// <returns>The number of entries dropped because their asset was freed.</returns>
     public int UnloadUnusedAssets()
     {
+        var keep = _pressure.TakeShortage() ? 0 : RetainedCount;
+        // The newest uses stay held: the last scenes' pictures and templates.
+        var threshold = long.MinValue;
+        if (keep < _cache.Count)
+        {
+            var uses = new long[_cache.Count];
+            var n = 0;
+            foreach (var entry in _cache.Values)
+            {
+                uses[n++] = entry.LastUse;
+            }
+            Array.Sort(uses);
+            threshold = keep == 0 ? long.MaxValue : uses[uses.Length - keep];
+        }
         foreach (var entry in _cache.Values)
         {
-            entry.Release();
+            if (entry.LastUse < threshold)
+            {
+                entry.Release();
+            }
+            else
+            {
+                entry.Hold();
+            }
         }
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
         var dead = new List<(string, Type)>();
         foreach (var (key, entry) in _cache)
         {
@@ -127,7 +165,7 @@ public sealed class ResourceManager
         }
         if (dead.Count > 0)
         {
-            Log.Debug($"released {dead.Count} unused assets, {_cache.Count} still in use");
+            Log.Debug($"dropped {dead.Count} freed assets, {_cache.Count} still cached");
         }
         return dead.Count;
     }
@@ -161,6 +199,9 @@ public sealed class ResourceManager
     {
         private object? _strong = asset;
         private WeakReference? _weak;
+
+        /// <summary>When it was last loaded, on the manager's count of loads.</summary>
+        public long LastUse { get; set; }
 
         public bool IsAlive => _strong is not null || _weak?.IsAlive == true;
 

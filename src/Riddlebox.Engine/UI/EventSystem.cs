@@ -133,9 +133,11 @@ public sealed class EventSystem : Behaviour
         }
     }
 
-    // Kept apart from Process so its closure is only allocated when a field has the keyboard.
+    // One delegate for every frame a field has the keyboard: a closure would be allocated each time.
+    private static readonly Action<Behaviour> KeyboardToField = b => ((InputField)b).ProcessKeyboard(b.Scene.Input);
+
     private void RouteKeyboard(InputField field) =>
-        Scene.Guard(field, nameof(InputField.ProcessKeyboard), () => field.ProcessKeyboard(Scene.Input));
+        Scene.Guard(field, nameof(InputField.ProcessKeyboard), KeyboardToField);
 
     // ---- raycasts --------------------------------------------------------------------------
 

@@ -86,7 +86,7 @@ public class UIManager
 
     /// <summary>
     /// Closes the view <paramref name="viewName"/>: its listeners, then its layout; then unused assets are
-    /// released and every pending timer is cancelled, whichever view it was. Nothing happens when it is not open.
+    /// let go (no collection is forced) and every pending timer is cancelled, whichever view it was. Nothing happens when it is not open.
     /// </summary>
     public void CloseView(ViewName viewName)
     {
@@ -98,7 +98,7 @@ public class UIManager
         view.Exit();
         m_DicView.Remove(viewName);
         var hub = Singleton.Instance;
-        GC.Collect();
+        // What the view held is let go; the runtime collects it when it needs to, not in this frame.
         hub.Scene.Resources.UnloadUnusedAssets();
         hub.m_TimeUtil.CancelTimerAll();
     }

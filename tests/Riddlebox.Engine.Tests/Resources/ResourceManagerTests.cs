@@ -71,9 +71,12 @@ public class ResourceManagerTests
     public void Unloading_frees_what_nothing_holds_and_keeps_what_is_held()
     {
         var resources = Fixture.NewScene().Resources;
+        resources.RetainedCount = 0;
         var held = resources.Load<Sprite>("Sprite/Star");
         var (dropped, droppedPicture) = LoadAndForget(resources, "Sprite/Box");
 
+        resources.UnloadUnusedAssets();
+        RuntimeCollects();
         var released = resources.UnloadUnusedAssets();
 
         Assert.Equal(1, released);
@@ -88,13 +91,17 @@ public class ResourceManagerTests
     public void An_asset_held_through_one_release_is_freed_by_a_later_one_once_dropped()
     {
         var resources = Fixture.NewScene().Resources;
+        resources.RetainedCount = 0;
         var holder = new List<Sprite>();
         var weak = LoadInto(resources, holder);
 
+        resources.UnloadUnusedAssets();
+        RuntimeCollects();
         Assert.Equal(0, resources.UnloadUnusedAssets());
         Assert.True(resources.IsCached<Sprite>("Sprite/Star"));
 
         holder.Clear();
+        RuntimeCollects();
         Assert.Equal(1, resources.UnloadUnusedAssets());
         Assert.False(weak.IsAlive);
         Assert.Equal(0, resources.CachedCount);
@@ -104,12 +111,51 @@ public class ResourceManagerTests
     public void Sprites_held_by_a_cached_template_go_when_the_template_goes()
     {
         var resources = Fixture.NewScene().Resources;
+        resources.RetainedCount = 0;
         var sprite = LoadTemplateAndForget(resources);
 
+        resources.UnloadUnusedAssets();
+        RuntimeCollects();
         resources.UnloadUnusedAssets();
 
         Assert.False(sprite.IsAlive);
         Assert.Equal(0, resources.CachedCount);
+    }
+
+    [Fact]
+    public void A_release_keeps_the_most_recently_used_assets_so_they_are_not_read_again()
+    {
+        var resources = Fixture.NewScene().Resources;
+        resources.RetainedCount = 2;
+        var (oldest, _) = LoadAndForget(resources, "Sprite/Box");
+        var (template, _) = LoadTemplateAndPictureAndForget(resources);
+
+        resources.UnloadUnusedAssets();
+        RuntimeCollects();
+        resources.UnloadUnusedAssets();
+
+        Assert.False(oldest.IsAlive);
+        Assert.False(resources.IsCached<Sprite>("Sprite/Box"));
+        Assert.True(template.IsAlive);
+        Assert.Same(template.Target, resources.Load<ObjectTemplate>("Prefab/Panel"));
+    }
+
+    [Fact]
+    public void A_memory_shortage_lets_the_retained_assets_go_too()
+    {
+        var resources = Fixture.NewScene().Resources;
+        var (sprite, picture) = LoadAndForget(resources, "Sprite/Star");
+        resources.UnloadUnusedAssets();
+        RuntimeCollects();
+        Assert.True(sprite.IsAlive); // retained: well within the default count
+
+        resources.MemoryPressure.Signal();
+        resources.UnloadUnusedAssets();
+        RuntimeCollects();
+
+        Assert.Equal(1, resources.UnloadUnusedAssets());
+        Assert.False(sprite.IsAlive);
+        Assert.False(picture.IsAlive);
     }
 
     [Fact]
@@ -136,6 +182,21 @@ public class ResourceManagerTests
     {
         holder.Add(resources.Load<Sprite>("Sprite/Star")!);
         return new WeakReference(holder[0]);
+    }
+
+    // The runtime collecting on its own, as it would sooner or later; the game itself never forces it.
+    private static void RuntimeCollects()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static (WeakReference Template, WeakReference Sprite) LoadTemplateAndPictureAndForget(ResourceManager resources)
+    {
+        var template = resources.Load<ObjectTemplate>("Prefab/Panel")!;
+        return (new WeakReference(template), new WeakReference(resources.Load<Sprite>("Sprite/Star")));
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]

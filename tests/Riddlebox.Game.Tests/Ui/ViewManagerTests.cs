@@ -32,6 +32,24 @@ public sealed class ViewManagerTests
     }
 
     [Fact]
+    public void A_view_opened_again_after_closing_reuses_the_templates_and_pictures_it_read()
+    {
+        var template = new WeakReference(_game.Scene.Resources.Load<Engine.Templates.ObjectTemplate>("UI/SettingUI"));
+        UI.Show(ViewName.Setting, new SettingView());
+        UI.CloseView(ViewName.Setting);
+        // Whenever the runtime collects, what the view read is still there for the next opening.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        UI.CloseView(ViewName.Main);
+
+        UI.Show(ViewName.Setting, new SettingView());
+
+        Assert.True(template.IsAlive);
+        Assert.Same(template.Target, _game.Scene.Resources.Load<Engine.Templates.ObjectTemplate>("UI/SettingUI"));
+        Assert.True(!_game.Errors.Any(), string.Join("\n", _game.Errors));
+    }
+
+    [Fact]
     public void A_second_show_of_an_open_id_is_dropped_untouched()
     {
         var first = new RecordingView();
