@@ -72,8 +72,8 @@ public class SmallAdMgr : Behaviour
         }
     }
 
-    /// <summary>Background work started here and not yet finished on the main thread (downloads).</summary>
-    public int InFlight => _inFlight + (smallAdWWW.IsAlive() ? smallAdWWW!.InFlight : 0);
+    /// <summary>Requests and downloads started and not yet handled on the main thread.</summary>
+    public int InFlight => _inFlight;
 
     public void Init()
     {
@@ -132,6 +132,10 @@ public class SmallAdMgr : Behaviour
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 result = WebResult.Failed(e.Message);
+            }
+            catch (ObjectDisposedException)
+            {
+                result = WebResult.Failed("the request was dropped with its client");
             }
             _completed.Enqueue(() => complete(result));
         });

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Text;
 using Riddlebox.Engine;
 using Riddlebox.Engine.Net;
@@ -7,7 +6,7 @@ namespace Riddlebox.Game;
 
 /// <summary>
 /// The offer server's client: fetches offers and reports impressions and clicks. Requests run off the
-/// main thread; what they bring back is handled in this behaviour's next update, on the main thread.
+/// main thread; what they bring back is handled in a later update of the promotion manager, on the main thread.
 /// </summary>
 /// <remarks>
 /// Query values are escaped, so a package identifier with '&amp;' or spaces cannot change the query.
@@ -21,27 +20,12 @@ public class SmallAdWWW : Behaviour
     /// <summary>Time and size limit of each request.</summary>
     public WebLimits Limits { get; set; } = WebLimits.Json;
 
-    private readonly ConcurrentQueue<Action> _completed = new();
     private WebRequester? _web;
     private bool _toldNoServer;
-
-    /// <summary>Requests started and not yet handled on the main thread.</summary>
-    public int InFlight => _inFlight;
-
-    private int _inFlight;
 
     protected override void Awake()
     {
         _baseURL = GameSettings.For(Scene).OfferServerBaseUrl.Trim();
-    }
-
-    protected override void Update()
-    {
-        while (_completed.TryDequeue(out var done))
-        {
-            Interlocked.Decrement(ref _inFlight);
-            done();
-        }
     }
 
     protected override void OnDestroy()
@@ -148,19 +132,7 @@ public class SmallAdWWW : Behaviour
     {
         _web ??= new WebRequester();
         var web = _web;
-        Interlocked.Increment(ref _inFlight);
-        _ = Task.Run(async () =>
-        {
-            WebResult result;
-            try
-            {
-                result = await request(web).ConfigureAwait(false);
-            }
-            catch (ObjectDisposedException)
-            {
-                result = WebResult.Failed("the request was dropped with its client");
-            }
-            _completed.Enqueue(() => complete(result));
-        });
+        // The manager runs the request and hands the answer back in its update, on the main thread.
+        Singleton.Instance.m_SmallAdMgr.RunInBackground(() => request(web), complete);
     }
 }
