@@ -4,5 +4,9 @@ namespace Riddlebox.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => Launcher.Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        MallocArenas.Apply();
+        return Launcher.Run(args, Console.Out, Console.Error);
+    }
 }

@@ -116,12 +116,11 @@ public static class Launcher
 
         // Methods compiled during the last start are compiled again ahead of their first call, on a
         // spare core, from the list the runtime keeps in the data folder.
-        System.Runtime.ProfileOptimization.SetProfileRoot(dataFolder);
-        System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
+        StartupProfile.Begin(dataFolder);
 
         // The scene is built while the window opens: each takes a good part of the start-up and neither
         // needs the other. Nothing touches the scene until the build hands it over, before the first frame.
-        var fonts = StartupWarmup.Begin(assets);
+        var fonts = StartupWarmup.Begin(assets, Path.Combine(dataFolder, SceneSession.PictureCacheFolderName));
         var building = Task.Run(() =>
         {
             var session = SceneSession.Create(options, assets, dataFolder, error, withSound: true, fonts);
@@ -131,9 +130,12 @@ public static class Launcher
             return loaded;
         });
         var (w, h) = options.Width is { } ow && options.Height is { } oh ? (ow, oh) : DesktopApp.DefaultWindowSize();
+        StartupTrace.Mark("window opening");
         var windowOpen = DesktopApp.TryOpenWindow(w, h);
         StartupTrace.Mark("window open");
-        if (windowOpen)
+        // While the build is still going, the window's thread has time to warm the drawing up; once it
+        // is done, the first frame itself is the quickest way to the screen.
+        if (windowOpen && !building.IsCompleted)
         {
             try
             {

@@ -32,6 +32,9 @@ public sealed class SceneSession : IDisposable
 
     private readonly FfmpegVideoBackend? _video;
 
+    /// <summary>The folder of the data folder where vector art read once is kept for later starts.</summary>
+    public const string PictureCacheFolderName = "pictures";
+
     public Scene Scene { get; }
 
     /// <summary>The errors logged so far: a broken asset, a level that could not be built, a write that failed.</summary>
@@ -58,6 +61,7 @@ public sealed class SceneSession : IDisposable
         var scene = EngineSetup.CreateScene(new EngineOptions
         {
             AssetsRoot = assets,
+            PictureCacheFolder = Path.Combine(dataFolder, PictureCacheFolderName),
             LogSinks = [logFile, new WarningConsoleSink(error), errors],
             // Scenes bring their own event system, as the game's start scene does.
             CreateEventSystem = false,

@@ -1,3 +1,4 @@
+using Riddlebox.Engine.Resources;
 using Riddlebox.Engine.Text;
 using SkiaSharp;
 using Svg.Skia;
@@ -25,11 +26,21 @@ public static class StartupWarmup
         """;
 
     /// <summary>Starts the warm-ups; the task gives the game's fonts, loaded once for the scene to use.</summary>
-    public static Task<FontLibrary> Begin(string assetsRoot)
+    /// <param name="assetsRoot">the assets folder</param>
+    /// <param name="pictureCache">the folder of pictures kept from earlier runs: while it holds some, the
+    /// start reads no SVG, and only the pictures' own code is warmed</param>
+    public static Task<FontLibrary> Begin(string assetsRoot, string pictureCache)
     {
         _ = Task.Run(() =>
         {
-            WarmVectorArt();
+            if (HasKeptPictures(pictureCache))
+            {
+                WarmKeptPictures();
+            }
+            else
+            {
+                WarmVectorArt();
+            }
             StartupTrace.Mark("warm: vector art");
         });
         _ = Task.Run(() =>
@@ -46,6 +57,43 @@ public static class StartupWarmup
         });
     }
 
+    private static bool HasKeptPictures(string folder)
+    {
+        try
+        {
+            return Directory.Exists(folder) && Directory.EnumerateFiles(folder, "*" + PictureCache.Extension).Any();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    // A picture taken back from its bytes and drawn, as the scene's kept pictures will be.
+    private static void WarmKeptPictures()
+    {
+        using var recorder = new SKPictureRecorder();
+        var canvas = recorder.BeginRecording(new SKRect(0, 0, 40, 40));
+        using (var paint = new SKPaint { Color = SKColors.Teal, IsAntialias = true })
+        {
+            canvas.DrawRoundRect(2, 2, 36, 36, 6, 6, paint);
+            canvas.DrawCircle(20, 20, 8, paint);
+            canvas.DrawOval(20, 34, 10, 2, paint);
+        }
+        using var recorded = recorder.EndRecording();
+        using var stream = new MemoryStream();
+        recorded.Serialize(stream);
+        using var picture = SKPicture.Deserialize(stream.ToArray().AsSpan());
+        using var bitmap = new SKBitmap(new SKImageInfo(40, 40, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var target = new SKCanvas(bitmap);
+        if (picture is not null)
+        {
+            target.DrawPicture(picture);
+        }
+    }
+
+    // Apart, and never inlined: the SVG library loads only when this runs.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static void WarmVectorArt()
     {
         using var svg = new SKSvg();

@@ -15,6 +15,38 @@ public static class RasterSize
     // times and fill the atlas. At 15 % it is a handful, drawn at most 15 % down, which filtering hides.
     private const double ScaledStep = 1.15;
 
+    /// <summary>The most a full-size raster is drawn enlarged for a picture scaled just above one.</summary>
+    public const float LargestStretch = 1.1f;
+
+    /// <summary>
+    /// The size to rasterise art at that is drawn <paramref name="pixels"/> long through an object scale
+    /// of <paramref name="scale"/> on that axis (<paramref name="scaled"/>: the object's scale is not
+    /// one on some axis). Below one, the picture is rasterised at its size at scale one, halved as often
+    /// as it takes to come within twice what is drawn: a picture popping in from 0.3 to 1 is then
+    /// rasterised twice (at half its size and at its size) instead of at every step on the way, and
+    /// a picture kept at 0.8 is drawn from its full-size raster, 1.25 times down, which filtering hides.
+    /// Just above one (an overshoot to 1.08, a pulse to 1.04) the full-size raster is drawn up to
+    /// <see cref="LargestStretch"/> larger rather than rasterised again for a moment's swell.
+    /// </summary>
+    public static int Quantise(float pixels, float scale, bool scaled)
+    {
+        var m = MathF.Abs(scale);
+        if (!scaled || !float.IsFinite(m) || !float.IsFinite(pixels) || m > LargestStretch)
+        {
+            return Quantise(pixels, scaled);
+        }
+        if (m <= 0f)
+        {
+            return 1;
+        }
+        if (m >= 1f)
+        {
+            return Quantise(pixels / m);
+        }
+        var halvings = MathF.Pow(2f, MathF.Floor(MathF.Log2(1f / m) + 1e-5f));
+        return Quantise(pixels / m / halvings);
+    }
+
     /// <summary>The size to rasterise at; <paramref name="scaled"/> for art drawn through a scale other than one.</summary>
     public static int Quantise(float pixels, bool scaled)
     {

@@ -371,8 +371,9 @@ public sealed class SceneRenderer : IDisposable
             var c0 = ToWindow(t, new Vector2(rect.XMin, rect.YMin), camera);
             var c1 = ToWindow(t, new Vector2(rect.XMax, rect.YMin), camera);
             var c3 = ToWindow(t, new Vector2(rect.XMin, rect.YMax), camera);
-            var scaled = t.LossyScale is var ls && (MathF.Abs(ls.X - 1f) > 0.001f || MathF.Abs(ls.Y - 1f) > 0.001f);
-            var key = (sprite, RasterSize.Quantise(Vector2.Distance(c0, c1), scaled), RasterSize.Quantise(Vector2.Distance(c0, c3), scaled));
+            var ls = t.LossyScale;
+            var scaled = MathF.Abs(ls.X - 1f) > 0.001f || MathF.Abs(ls.Y - 1f) > 0.001f;
+            var key = (sprite, RasterSize.Quantise(Vector2.Distance(c0, c1), ls.X, scaled), RasterSize.Quantise(Vector2.Distance(c0, c3), ls.Y, scaled));
             if (!_sprites.TryGetValue(key, out picture))
             {
                 picture = RasteriseSprite(sprite, key.Item2, key.Item3);

@@ -208,6 +208,7 @@ public sealed class DesktopApp
             if (frames == 1)
             {
                 StartupTrace.Mark("first frame drawn");
+                StartupProfile.End();
             }
             if (frames == 1 && Environment.GetEnvironmentVariable(MarkFirstFrameVariable) == "1")
             {

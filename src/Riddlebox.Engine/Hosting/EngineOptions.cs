@@ -10,6 +10,9 @@ public sealed class EngineOptions
     /// <summary>The assets folder; null looks for it (<see cref="Resources.ResourceManager.FindAssetsRoot"/>).</summary>
     public string? AssetsRoot { get; init; }
 
+    /// <summary>Where vector art read once is kept for later runs (see <see cref="Resources.PictureCache"/>); null reads every SVG.</summary>
+    public string? PictureCacheFolder { get; init; }
+
     /// <summary>The preference store; null gives a fresh in-memory store (tests, tools).</summary>
     public IPreferenceStore? Preferences { get; init; }
 

@@ -32,7 +32,7 @@ public static class EngineSetup
         {
             throw new DirectoryNotFoundException($"the assets folder '{assets}' does not exist");
         }
-        ResourceInstaller.Install(scene, assets);
+        ResourceInstaller.Install(scene, assets, options.PictureCacheFolder is { } kept ? new PictureCache(kept, scene.Log) : null);
 
         scene.Services.Set(options.Preferences ?? new MemoryPreferenceStore(scene.Log));
         if (options.Platform is not null)

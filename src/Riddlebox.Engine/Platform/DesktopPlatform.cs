@@ -47,7 +47,7 @@ public sealed class DesktopPlatform : IPlatform
 
     public bool QuitRequested { get; private set; }
 
-    public string DeviceLanguage => CultureInfo.CurrentUICulture.Name;
+    public string DeviceLanguage => SystemLanguage.Current();
 
     public DateTime Now => _clock();
 

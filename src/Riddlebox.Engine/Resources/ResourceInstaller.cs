@@ -12,15 +12,18 @@ namespace Riddlebox.Engine.Resources;
 public static class ResourceInstaller
 {
     /// <summary>Creates the manager over <paramref name="assetsRoot"/>, registers the loaders and sets it as the scene's service.</summary>
-    public static void Install(Scene scene, string assetsRoot)
+    /// <param name="scene">the scene that gets the manager</param>
+    /// <param name="assetsRoot">the assets folder</param>
+    /// <param name="pictures">where vector art is kept between runs; null reads every SVG</param>
+    public static void Install(Scene scene, string assetsRoot, PictureCache? pictures = null)
     {
         var resources = new ResourceManager(assetsRoot, scene.Log);
-        Register(resources);
+        Register(resources, pictures);
         scene.Services.Set(resources);
     }
 
     /// <summary>Registers the sprite, template and clip loaders on an existing manager.</summary>
-    public static void Register(ResourceManager resources)
+    public static void Register(ResourceManager resources, PictureCache? pictures = null)
     {
         // A broken picture is named and left out (a blank stands in for it, so an image shows nothing
         // rather than a plain box): one bad file must not stop a view or a level.
@@ -28,7 +31,7 @@ public static class ResourceInstaller
         {
             try
             {
-                return SpriteLoader.Load(file, path);
+                return SpriteLoader.Load(file, path, pictures);
             }
             catch (InvalidDataException ex)
             {

@@ -1,53 +1,56 @@
-using System.Globalization;
-using System.Xml;
 using SkiaSharp;
-using Svg.Skia;
 
 namespace Riddlebox.Engine.Resources;
 
 /// <summary>
 /// Reads sprites: ".svg" vector art into a Skia picture, ".png" into a Skia image. The native size of
 /// vector art is the SVG's width and height (in canvas units), or its viewBox when those are absent.
+/// With a <see cref="PictureCache"/>, vector art read once is taken from it in later runs.
 /// </summary>
 public static class SpriteLoader
 {
+    /// <summary>SVG files read (not taken from a <see cref="PictureCache"/>) in this process so far.</summary>
+    public static int SvgFilesRead => SvgReader.FilesRead;
+
     /// <summary>The extensions tried for a sprite's resource path, in order.</summary>
     public static readonly string[] Extensions = [".svg", ".png"];
 
     /// <exception cref="InvalidDataException">the file is not a picture this loader can read.</exception>
-    public static Sprite Load(string file, string path) =>
-        file.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? LoadPng(file, path) : LoadSvg(file, path);
+    public static Sprite Load(string file, string path) => Load(file, path, null);
 
-    public static Sprite LoadSvg(string file, string path)
+    /// <param name="file">the picture's file</param>
+    /// <param name="path">its resource path</param>
+    /// <param name="pictures">where pictures read in earlier runs are kept; null reads every SVG</param>
+    /// <exception cref="InvalidDataException">the file is not a picture this loader can read.</exception>
+    public static Sprite Load(string file, string path, PictureCache? pictures) =>
+        file.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? LoadPng(file, path) : LoadSvg(file, path, pictures);
+
+    /// <summary>
+    /// Vector art: the picture kept from an earlier run when the SVG's bytes are the same, else the SVG
+    /// read (and its picture kept for the next run).
+    /// </summary>
+    public static Sprite LoadSvg(string file, string path, PictureCache? pictures = null)
     {
-        CheckSvg(file);
-        using var svg = new SKSvg();
-        SKPicture? source;
+        if (pictures is null)
+        {
+            return SvgReader.Read(file, path);
+        }
+        byte[] bytes;
         try
         {
-            source = svg.Load(file);
+            bytes = File.ReadAllBytes(file);
         }
-        catch (Exception ex) when (ex is not InvalidDataException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // The drawing library fails in its own ways on odd content; what matters is which file.
-            throw new InvalidDataException($"{file}: not an SVG picture that can be drawn ({ex.Message})", ex);
+            throw new InvalidDataException($"{file}: cannot be read: {ex.Message}", ex);
         }
-        if (source is null)
+        if (pictures.TryLoad(path, bytes) is { } kept)
         {
-            throw new InvalidDataException($"{file}: not an SVG picture that can be drawn");
+            return new Sprite(path, kept.Width, kept.Height, kept.Picture, null);
         }
-        var (width, height) = ReadNativeSize(file) ?? (source.CullRect.Width, source.CullRect.Height);
-        if (width <= 0 || height <= 0)
-        {
-            throw new InvalidDataException($"{file}: the SVG has no size; expected width and height or a viewBox");
-        }
-        // The SVG document owns the picture it makes; recording a copy lets the sprite own its native
-        // picture alone, so it lives and dies with the sprite.
-        using var recorder = new SKPictureRecorder();
-        var canvas = recorder.BeginRecording(new SKRect(0, 0, width, height));
-        canvas.DrawPicture(source);
-        var picture = recorder.EndRecording();
-        return new Sprite(path, width, height, picture, null);
+        var sprite = SvgReader.Read(file, path);
+        pictures.Store(path, bytes, sprite.Picture!, sprite.Width, sprite.Height);
+        return sprite;
     }
 
     /// <summary>A sprite that draws nothing, standing in for a picture that could not be read.</summary>
@@ -65,72 +68,5 @@ public static class SpriteLoader
         var image = SKImage.FromEncodedData(data)
             ?? throw new InvalidDataException($"{file}: not a PNG picture that can be decoded");
         return new Sprite(path, image.Width, image.Height, null, image);
-    }
-
-    /// <summary>Reads the whole file as XML with an &lt;svg&gt; root, so that a cut-off, empty or binary file is named with its line.</summary>
-    private static void CheckSvg(string file)
-    {
-        try
-        {
-            if (new FileInfo(file).Length == 0)
-            {
-                throw new InvalidDataException($"{file}: the SVG file is empty");
-            }
-            using var reader = XmlReader.Create(file, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });
-            if (reader.MoveToContent() != XmlNodeType.Element || reader.LocalName != "svg")
-            {
-                throw new InvalidDataException($"{file}:{((IXmlLineInfo)reader).LineNumber}: not an SVG picture (the document starts with <{reader.LocalName}>, not <svg>)");
-            }
-            while (reader.Read())
-            {
-            }
-        }
-        catch (XmlException ex)
-        {
-            throw new InvalidDataException($"{file}:{ex.LineNumber}: not a readable SVG picture: {ex.Message}", ex);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"{file}: cannot be read: {ex.Message}", ex);
-        }
-    }
-
-    /// <summary>Width and height of the SVG root element, or the viewBox size; null when neither is given.</summary>
-    internal static (float Width, float Height)? ReadNativeSize(string file)
-    {
-        using var reader = XmlReader.Create(file, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });
-        if (reader.MoveToContent() != XmlNodeType.Element || reader.LocalName != "svg")
-        {
-            return null;
-        }
-        var width = ParseLength(reader.GetAttribute("width"));
-        var height = ParseLength(reader.GetAttribute("height"));
-        if (width is > 0 && height is > 0)
-        {
-            return (width.Value, height.Value);
-        }
-        var viewBox = reader.GetAttribute("viewBox")?.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries);
-        if (viewBox is { Length: 4 }
-            && float.TryParse(viewBox[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var w)
-            && float.TryParse(viewBox[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var h))
-        {
-            return (w, h);
-        }
-        return null;
-    }
-
-    // Percentages and other relative units say nothing about the native size, so they count as absent.
-    private static float? ParseLength(string? value)
-    {
-        if (string.IsNullOrWhiteSpace(value))
-        {
-            return null;
-        }
-        var text = value.Trim();
-        if (text.EndsWith("px", StringComparison.Ordinal))
-        {
-            text = text[..^2];
-        }
-        return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : null;
     }
 }

@@ -45,6 +45,45 @@ public class RasterSizeTests
         Assert.Equal(RasterSize.Quantise(300f), RasterSize.Quantise(300f, scaled: false));
     }
 
+    [Theory]
+    // scale, drawn pixels, raster: below one the raster is the picture's size at scale one (300 here),
+    // halved until it is within twice what is drawn
+    [InlineData(0.8f, 240f, 300)]
+    [InlineData(0.5f, 150f, 150)]
+    [InlineData(0.3f, 90f, 150)]
+    [InlineData(-0.85f, 255f, 300)]
+    [InlineData(0.2f, 60f, 75)]
+    [InlineData(0f, 0f, 1)]
+    public void A_picture_scaled_down_is_rasterised_at_its_full_size_halved_to_within_twice_what_is_drawn(float scale, float pixels, int expected)
+    {
+        var q = RasterSize.Quantise(pixels, scale, scaled: true);
+        Assert.InRange(q, expected, RasterSize.Quantise(expected));
+        Assert.InRange(q, pixels, Math.Max(1f, pixels * 2f + 1f));
+    }
+
+    [Theory]
+    [InlineData(1.04f)]
+    [InlineData(1.08f)]
+    [InlineData(-1.1f)]
+    public void A_swell_just_above_full_size_draws_the_full_size_raster(float scale)
+    {
+        Assert.Equal(RasterSize.Quantise(300f), RasterSize.Quantise(300f * MathF.Abs(scale), scale, scaled: true));
+    }
+
+    [Fact]
+    public void A_pop_in_from_a_third_with_an_overshoot_takes_two_rasters()
+    {
+        var sizes = new HashSet<int>();
+        for (var scale = 0.3f; scale < 1.08f; scale += 0.01f)
+        {
+            sizes.Add(RasterSize.Quantise(400f * scale, scale, scaled: true));
+        }
+        Assert.Equal([RasterSize.Quantise(200f), RasterSize.Quantise(400f)], sizes.Order());
+        Assert.Equal(RasterSize.Quantise(400f), RasterSize.Quantise(400f, 1f, scaled: false));
+        Assert.Equal(RasterSize.Quantise(460f, scaled: true), RasterSize.Quantise(460f, 1.15f, scaled: true));
+        Assert.Equal(RasterSize.Quantise(560f, scaled: true), RasterSize.Quantise(560f, 1.4f, scaled: true));
+    }
+
     [Fact]
     public void Text_scales_step_by_two_percent_around_the_true_scale()
     {

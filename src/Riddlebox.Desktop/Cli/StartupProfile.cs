@@ -1,0 +1,51 @@
+using System.Runtime;
+using Riddlebox.Engine.Resources;
+
+namespace Riddlebox.Desktop.Cli;
+
+/// <summary>
+/// The methods a start compiles just in time, recorded in the data folder so that the next start
+/// compiles them ahead on a spare core (<see cref="ProfileOptimization"/>).
+/// </summary>
+/// <remarks>
+/// Only the start is recorded: recording ends with the first frame, so the levels played afterwards
+/// do not add their code to every later start. A start that had to read SVG files (the very first, or
+/// the first after pictures changed) keeps no list at all: its list would have every later start
+/// compile the SVG library ahead, and so load it, though the kept pictures make it unnecessary; and
+/// what is compiled ahead is recorded again, so such a list would never shed it. The start after it
+/// records a clean one.
+/// </remarks>
+public static class StartupProfile
+{
+    public const string FileName = "startup.jitprofile";
+
+    private static string? _folder;
+
+    public static void Begin(string dataFolder)
+    {
+        _folder = dataFolder;
+        ProfileOptimization.SetProfileRoot(dataFolder);
+        ProfileOptimization.StartProfile(FileName);
+    }
+
+    /// <summary>Ends the recording (the first frame is on screen); a second call does nothing.</summary>
+    public static void End()
+    {
+        if (Interlocked.Exchange(ref _folder, null) is not { } folder)
+        {
+            return;
+        }
+        // No name: the recording so far is written and recording stops.
+        ProfileOptimization.StartProfile(null);
+        if (SpriteLoader.SvgFilesRead > 0)
+        {
+            try
+            {
+                File.Delete(Path.Combine(folder, FileName));
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+}

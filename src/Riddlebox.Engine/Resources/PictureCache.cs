@@ -1,0 +1,213 @@
+using System.Buffers.Binary;
+using System.Text;
+using SkiaSharp;
+
+namespace Riddlebox.Engine.Resources;
+
+/// <summary>
+/// Vector art as Skia read it, kept on disk between runs: reading an SVG means parsing XML, styles and
+/// paths through a large library, while a kept picture is a few kilobytes Skia takes back as it is. So
+/// a start, or a level seen in an earlier run, reads no SVG at all, and the SVG library is not even
+/// loaded until a picture changes.
+/// </summary>
+/// <remarks>
+/// One file per resource path (its name a hash of the path, so no path from an asset reaches the file
+/// system), holding the path, a hash and the length of the SVG's bytes it was made from, the native
+/// size, the Skia version and a hash of the picture's bytes. A picture is used only when all of them
+/// match: an SVG that changed, a damaged or cut-off file and another Skia version all read the SVG
+/// again and write the picture anew. Files are written beside their place and renamed over it, so a
+/// run killed mid-write leaves the old file or none. The folder holds at most one file per picture the
+/// game has, whatever the number of runs. A cache that cannot be written (read-only, full) only makes
+/// starts slower: it is said once in the log and otherwise left alone.
+/// </remarks>
+public sealed class PictureCache
+{
+    public const string Extension = ".picture";
+
+    // Bumped whenever what is stored, or how a sprite is made from an SVG, changes.
+    private const int FormatVersion = 1;
+    private static ReadOnlySpan<byte> Magic => "RBPICT"u8;
+
+    private readonly string _folder;
+    private readonly Log? _log;
+    private int _writeProblemSaid;
+
+    /// <param name="folder">where the pictures are kept; made when the first one is written</param>
+    /// <param name="log">where a cache that cannot be written is said, once</param>
+    public PictureCache(string folder, Log? log = null)
+    {
+        _folder = folder;
+        _log = log;
+    }
+
+    public string Folder => _folder;
+
+    /// <summary>Pictures taken back from the folder by this cache so far.</summary>
+    public int Taken => Volatile.Read(ref _taken);
+
+    /// <summary>Pictures written to the folder by this cache so far.</summary>
+    public int Kept => Volatile.Read(ref _kept);
+
+    private int _taken;
+    private int _kept;
+
+    /// <summary>The kept picture for <paramref name="path"/> made from exactly these SVG bytes, or null.</summary>
+    public KeptPicture? TryLoad(string path, ReadOnlySpan<byte> svg)
+    {
+        byte[] file;
+        try
+        {
+            var name = FileFor(path);
+            if (!File.Exists(name))
+            {
+                return null;
+            }
+            file = File.ReadAllBytes(name);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        if (!TryReadHeader(file, path, svg, out var width, out var height, out var payload))
+        {
+            return null;
+        }
+        var picture = SKPicture.Deserialize(payload);
+        if (picture is null)
+        {
+            return null;
+        }
+        Interlocked.Increment(ref _taken);
+        return new KeptPicture(picture, width, height);
+    }
+
+    /// <summary>Keeps <paramref name="picture"/> for <paramref name="path"/>, made from these SVG bytes.</summary>
+    public void Store(string path, ReadOnlySpan<byte> svg, SKPicture picture, float width, float height)
+    {
+        byte[] payload;
+        using (var stream = new MemoryStream())
+        {
+            picture.Serialize(stream);
+            payload = stream.ToArray();
+        }
+        var pathBytes = Encoding.UTF8.GetBytes(path);
+        var header = HeaderLength(pathBytes.Length);
+        var file = new byte[header + payload.Length];
+        var w = file.AsSpan();
+        Magic.CopyTo(w);
+        var at = Magic.Length;
+        BinaryPrimitives.WriteInt32LittleEndian(w[at..], FormatVersion);
+        at += 4;
+        BinaryPrimitives.WriteInt32LittleEndian(w[at..], SkiaVersion);
+        at += 4;
+        BinaryPrimitives.WriteInt32LittleEndian(w[at..], pathBytes.Length);
+        at += 4;
+        pathBytes.CopyTo(w[at..]);
+        at += pathBytes.Length;
+        BinaryPrimitives.WriteInt64LittleEndian(w[at..], svg.Length);
+        at += 8;
+        BinaryPrimitives.WriteUInt64LittleEndian(w[at..], Hash(svg));
+        at += 8;
+        BinaryPrimitives.WriteSingleLittleEndian(w[at..], width);
+        at += 4;
+        BinaryPrimitives.WriteSingleLittleEndian(w[at..], height);
+        at += 4;
+        BinaryPrimitives.WriteInt32LittleEndian(w[at..], payload.Length);
+        at += 4;
+        BinaryPrimitives.WriteUInt64LittleEndian(w[at..], Hash(payload));
+        at += 8;
+        payload.CopyTo(w[at..]);
+
+        var name = FileFor(path);
+        var temporary = $"{name}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
+        try
+        {
+            Directory.CreateDirectory(_folder);
+            File.WriteAllBytes(temporary, file);
+            File.Move(temporary, name, overwrite: true);
+            Interlocked.Increment(ref _kept);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temporary);
+            if (Interlocked.Exchange(ref _writeProblemSaid, 1) == 0)
+            {
+                _log?.Info($"pictures cannot be kept in {_folder} ({ex.Message}); vector art is read from its SVG files at every start");
+            }
+        }
+    }
+
+    /// <summary>The file that keeps the picture of <paramref name="path"/>.</summary>
+    public string FileFor(string path) => Path.Combine(_folder, Hash(Encoding.UTF8.GetBytes(path)).ToString("x16") + Extension);
+
+    private static bool TryReadHeader(byte[] file, string path, ReadOnlySpan<byte> svg, out float width, out float height, out ReadOnlySpan<byte> payload)
+    {
+        width = height = 0;
+        payload = default;
+        var r = file.AsSpan();
+        var pathBytes = Encoding.UTF8.GetBytes(path);
+        if (r.Length < HeaderLength(pathBytes.Length) || !r.StartsWith(Magic))
+        {
+            return false;
+        }
+        var at = Magic.Length;
+        if (BinaryPrimitives.ReadInt32LittleEndian(r[at..]) != FormatVersion
+            || BinaryPrimitives.ReadInt32LittleEndian(r[(at + 4)..]) != SkiaVersion
+            || BinaryPrimitives.ReadInt32LittleEndian(r[(at + 8)..]) != pathBytes.Length)
+        {
+            return false;
+        }
+        at += 12;
+        if (!r.Slice(at, pathBytes.Length).SequenceEqual(pathBytes))
+        {
+            return false;
+        }
+        at += pathBytes.Length;
+        if (BinaryPrimitives.ReadInt64LittleEndian(r[at..]) != svg.Length || BinaryPrimitives.ReadUInt64LittleEndian(r[(at + 8)..]) != Hash(svg))
+        {
+            return false;
+        }
+        at += 16;
+        width = BinaryPrimitives.ReadSingleLittleEndian(r[at..]);
+        height = BinaryPrimitives.ReadSingleLittleEndian(r[(at + 4)..]);
+        var length = BinaryPrimitives.ReadInt32LittleEndian(r[(at + 8)..]);
+        var hash = BinaryPrimitives.ReadUInt64LittleEndian(r[(at + 12)..]);
+        at += 20;
+        if (!(width > 0 && float.IsFinite(width) && height > 0 && float.IsFinite(height)) || length != r.Length - at)
+        {
+            return false;
+        }
+        payload = r[at..];
+        return Hash(payload) == hash;
+    }
+
+    private static int HeaderLength(int pathLength) => Magic.Length + 4 + 4 + 4 + pathLength + 8 + 8 + 4 + 4 + 4 + 8;
+
+    // Pictures written by one Skia are read back only by the same one.
+    private static readonly int SkiaVersion = SkiaSharpVersion.Native is var v ? v.Major * 1_000_000 + v.Minor * 1_000 + Math.Max(0, v.Build) : 0;
+
+    /// <summary>64-bit FNV-1a: a content check, not a defence against someone who writes the files.</summary>
+    internal static ulong Hash(ReadOnlySpan<byte> bytes)
+    {
+        var hash = 14695981039346656037UL;
+        foreach (var b in bytes)
+        {
+            hash = (hash ^ b) * 1099511628211UL;
+        }
+        return hash;
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+}
+
+/// <summary>A picture taken back from the <see cref="PictureCache"/>, with the native size it was kept with.</summary>
+public sealed record KeptPicture(SKPicture Picture, float Width, float Height);
