@@ -108,11 +108,13 @@ public static class Launcher
             error.WriteLine("riddlebox: no display to open the window on (DISPLAY is not set); use --headless --frames N to run without one");
             return ExitCode.NoDisplay;
         }
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && !XDisplayProbe.CanConnect())
+        XDisplayProbe? probe = null;
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && (probe = XDisplayProbe.Connect()) is null)
         {
             error.WriteLine($"riddlebox: no X server answers on the display '{Environment.GetEnvironmentVariable("DISPLAY")}' (DISPLAY); start one, or use --headless --frames N to run without one");
             return ExitCode.NoDisplay;
         }
+        using var heldProbe = probe;
 
         // Methods compiled during the last start are compiled again ahead of their first call, on a
         // spare core, from the list the runtime keeps in the data folder.
@@ -132,6 +134,7 @@ public static class Launcher
         var (w, h) = options.Width is { } ow && options.Height is { } oh ? (ow, oh) : DesktopApp.DefaultWindowSize();
         StartupTrace.Mark("window opening");
         var windowOpen = DesktopApp.TryOpenWindow(w, h);
+        heldProbe?.Dispose();
         StartupTrace.Mark("window open");
         // While the build is still going, the window's thread has time to warm the drawing up; once it
         // is done, the first frame itself is the quickest way to the screen.

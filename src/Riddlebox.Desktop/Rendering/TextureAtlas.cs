@@ -35,7 +35,6 @@ public sealed class TextureAtlas : IDisposable
     public const int LargestPlaced = 512;
 
     private const int Border = 2;
-    private const int ClearBand = 64;
 
     private readonly List<Page> _pages = new();
     private readonly List<Texture2D> _singles = new();
@@ -50,25 +49,33 @@ public sealed class TextureAtlas : IDisposable
 
     public int PageCount => _pages.Count;
 
-    /// <summary>Rasterises <paramref name="paint"/> into a transparent picture of the given size and places it.</summary>
+    /// <summary>
+    /// Rasterises <paramref name="paint"/> into a transparent picture of the given size and places it.
+    /// A large picture is painted in bands on several threads (<see cref="BandedPaint"/>), so
+    /// <paramref name="paint"/> must only read what it draws.
+    /// </summary>
     public AtlasImage Add(int width, int height, Action<SKCanvas> paint)
     {
         width = Math.Clamp(width, 1, SkiaUpload.MaxSide);
         height = Math.Clamp(height, 1, SkiaUpload.MaxSide);
         if (width > _largestPlaced || height > _largestPlaced)
         {
-            var texture = SkiaUpload.Rasterise(width, height, paint);
+            var texture = SkiaUpload.Rasterise(width, height, paint, inBands: true);
             _singles.Add(texture);
             return new AtlasImage(texture.Id, Vector2.Zero, Vector2.One, width, height);
         }
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        // The picture is painted inside its transparent border, and the border goes up with it: what
+        // a page held before (nothing, or pixels of an emptied atlas) never shows at a picture's edge,
+        // so new pages need no clearing.
+        var info = new SKImageInfo(width + 2 * Border, height + 2 * Border, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var bitmap = new SKBitmap(info);
-        using (var canvas = new SKCanvas(bitmap))
+        BandedPaint.Into(bitmap, canvas =>
         {
-            canvas.Clear(SKColors.Transparent);
+            canvas.ClipRect(new SKRect(Border, Border, Border + width, Border + height));
+            canvas.Translate(Border, Border);
             paint(canvas);
-        }
-        return Place(bitmap);
+        });
+        return Place(bitmap, width, height);
     }
 
     /// <summary>Empties every page; the next <see cref="Add"/> starts afresh.</summary>
@@ -95,10 +102,9 @@ public sealed class TextureAtlas : IDisposable
 
     public void Dispose() => Reset();
 
-    private unsafe AtlasImage Place(SKBitmap bitmap)
+    // The bitmap is the picture of w x h with its border all round.
+    private unsafe AtlasImage Place(SKBitmap bitmap, int w, int h)
     {
-        var w = bitmap.Width;
-        var h = bitmap.Height;
         Page? page = null;
         PixelSlot slot = default;
         foreach (var p in _pages)
@@ -124,7 +130,7 @@ public sealed class TextureAtlas : IDisposable
         }
         var x = slot.X + Border;
         var y = slot.Y + Border;
-        Raylib.UpdateTextureRec(page.Texture, new Rectangle(x, y, w, h), (void*)bitmap.GetPixels());
+        Raylib.UpdateTextureRec(page.Texture, new Rectangle(slot.X, slot.Y, w + 2 * Border, h + 2 * Border), (void*)bitmap.GetPixels());
         return new AtlasImage(page.Texture.Id,
             new Vector2(x / (float)_pageSize, y / (float)_pageSize),
             new Vector2((x + w) / (float)_pageSize, (y + h) / (float)_pageSize), w, h, new Vector2(1f / _pageSize));
@@ -138,8 +144,7 @@ public sealed class TextureAtlas : IDisposable
         return image with { UvMin = image.UvMin + inset, UvMax = image.UvMax - inset, Texel = Vector2.Zero };
     }
 
-    // Cleared a band at a time: a page-sized blank image would add 4 MB to the moment the page is made,
-    // and the allocator keeps what it once had.
+    // Left as the driver gives it: every picture brings its own transparent border (see Add).
     private static unsafe Texture2D NewPageTexture(int size)
     {
         var texture = new Texture2D
@@ -150,15 +155,6 @@ public sealed class TextureAtlas : IDisposable
             Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
-        var band = Math.Min(size, ClearBand);
-        var zeros = new byte[size * band * 4];
-        fixed (byte* pixels = zeros)
-        {
-            for (var y = 0; y < size; y += band)
-            {
-                Raylib.UpdateTextureRec(texture, new Rectangle(0, y, size, Math.Min(band, size - y)), pixels);
-            }
-        }
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
     }
