@@ -17,8 +17,9 @@ namespace Riddlebox.Desktop.Rendering;
 /// </remarks>
 public sealed class TextureAtlas : IDisposable
 {
-    // Pages are kept small (4 MB each) so a simple scene does not hold memory it never fills.
-    public const int PageSize = 1024;
+    // Pages are kept small (1 MB each) so a simple scene does not hold memory it never fills: the home
+    // view's pictures took a third of a 4 MB page, and the driver holds a page's every byte.
+    public const int PageSize = 512;
 
     private readonly int _pageSize;
     private readonly int _largestPlaced;
@@ -29,10 +30,18 @@ public sealed class TextureAtlas : IDisposable
         _pageSize = pageSize;
         _largestPlaced = Math.Min(LargestPlaced, pageSize / 2);
     }
-    public const int MaxPages = 12;
+    public const int MaxPages = 24;
 
-    /// <summary>Pictures larger than this on a side get their own texture.</summary>
-    public const int LargestPlaced = 512;
+    /// <summary>Pictures larger than this on a side get their own texture, of their exact size.</summary>
+    public const int LargestPlaced = 256;
+
+    /// <summary>
+    /// What the pictures with a texture of their own may take before the atlas is emptied, as when
+    /// every page is full; pages and these together stay under 48 MB.
+    /// </summary>
+    public const long SinglesBudget = 24L * 1024 * 1024;
+
+    private long _singleBytes;
 
     private const int Border = 2;
 
@@ -60,8 +69,14 @@ public sealed class TextureAtlas : IDisposable
         height = Math.Clamp(height, 1, SkiaUpload.MaxSide);
         if (width > _largestPlaced || height > _largestPlaced)
         {
+            var bytes = 4L * width * height;
+            if (_singles.Count > 0 && _singleBytes + bytes > SinglesBudget)
+            {
+                Reset();
+            }
             var texture = SkiaUpload.Rasterise(width, height, paint, inBands: true);
             _singles.Add(texture);
+            _singleBytes += bytes;
             return new AtlasImage(texture.Id, Vector2.Zero, Vector2.One, width, height);
         }
         // The picture is painted inside its transparent border, and the border goes up with it: what
@@ -96,6 +111,7 @@ public sealed class TextureAtlas : IDisposable
         }
         _pages.Clear();
         _singles.Clear();
+        _singleBytes = 0;
         _white = null;
         Generation++;
     }
