@@ -15,8 +15,11 @@ public static class RasterSize
     // times and fill the atlas. At 15 % it is a handful, drawn at most 15 % down, which filtering hides.
     private const double ScaledStep = 1.15;
 
-    /// <summary>The most a full-size raster is drawn enlarged for a picture scaled just above one.</summary>
-    public const float LargestStretch = 1.1f;
+    /// <summary>
+    /// The most a full-size raster is drawn enlarged for a picture scaled just above one: as far as a
+    /// bounce's squash goes (1.12) and no further than the steps above it (15 %).
+    /// </summary>
+    public const float LargestStretch = 1.15f;
 
     /// <summary>
     /// The size to rasterise art at that is drawn <paramref name="pixels"/> long through an object scale
@@ -25,8 +28,8 @@ public static class RasterSize
     /// as it takes to come within twice what is drawn: a picture popping in from 0.3 to 1 is then
     /// rasterised twice (at half its size and at its size) instead of at every step on the way, and
     /// a picture kept at 0.8 is drawn from its full-size raster, 1.25 times down, which filtering hides.
-    /// Just above one (an overshoot to 1.08, a pulse to 1.04) the full-size raster is drawn up to
-    /// <see cref="LargestStretch"/> larger rather than rasterised again for a moment's swell.
+    /// Just above one (an overshoot to 1.08, a pulse to 1.04, a squash to 1.12) the full-size raster is
+    /// drawn up to <see cref="LargestStretch"/> larger rather than rasterised again for a moment's swell.
     /// </summary>
     public static int Quantise(float pixels, float scale, bool scaled)
     {

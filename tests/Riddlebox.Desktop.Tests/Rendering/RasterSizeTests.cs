@@ -65,6 +65,7 @@ public class RasterSizeTests
     [InlineData(1.04f)]
     [InlineData(1.08f)]
     [InlineData(-1.1f)]
+    [InlineData(1.12f)]
     public void A_swell_just_above_full_size_draws_the_full_size_raster(float scale)
     {
         Assert.Equal(RasterSize.Quantise(300f), RasterSize.Quantise(300f * MathF.Abs(scale), scale, scaled: true));
@@ -80,7 +81,7 @@ public class RasterSizeTests
         }
         Assert.Equal([RasterSize.Quantise(200f), RasterSize.Quantise(400f)], sizes.Order());
         Assert.Equal(RasterSize.Quantise(400f), RasterSize.Quantise(400f, 1f, scaled: false));
-        Assert.Equal(RasterSize.Quantise(460f, scaled: true), RasterSize.Quantise(460f, 1.15f, scaled: true));
+        Assert.Equal(RasterSize.Quantise(460f, scaled: true), RasterSize.Quantise(460f, 1.16f, scaled: true));
         Assert.Equal(RasterSize.Quantise(560f, scaled: true), RasterSize.Quantise(560f, 1.4f, scaled: true));
     }
 
