@@ -20,12 +20,16 @@ public sealed class DesktopIdleBenchmark : IBenchmark
     {
         var programs = WindowPrograms.Parse(args);
         var level = programs.Rest.Length > 0 ? programs.Rest[0] : "1";
-        var data = Directory.CreateTempSubdirectory("rb-bench-idle-").FullName;
-        // The first-start hint counts down for a few seconds; it is shown once per data folder.
-        File.WriteAllText(Path.Combine(data, "desktop-hint-shown"), "");
         string[] bareArgs = ["bare-window", "0"];
-        string[] gameArgs = ["--level", level, "--size", $"{DesktopStartupBenchmark.WindowWidth}x{DesktopStartupBenchmark.WindowHeight}", "--data-dir", data];
         var games = programs.Games().ToList();
+        // Each build its own data folder (what a start leaves for the next must come from the same build).
+        var gameArgs = games.ToDictionary(g => g.Name, g =>
+        {
+            var data = Directory.CreateTempSubdirectory($"rb-bench-idle-{g.Name}-").FullName;
+            // The first-start hint counts down for a few seconds; it is shown once per data folder.
+            File.WriteAllText(Path.Combine(data, "desktop-hint-shown"), "");
+            return (string[])["--level", level, "--size", $"{DesktopStartupBenchmark.WindowWidth}x{DesktopStartupBenchmark.WindowHeight}", "--data-dir", data];
+        });
         var bare = new List<double>();
         var ours = games.ToDictionary(g => g.Name, _ => new List<double>());
         for (var i = 0; i < Runs; i++)
@@ -33,7 +37,7 @@ public sealed class DesktopIdleBenchmark : IBenchmark
             bare.Add(CpuPerSecond(programs.Bare, bareArgs));
             foreach (var (name, file) in games)
             {
-                ours[name].Add(CpuPerSecond(file, gameArgs));
+                ours[name].Add(CpuPerSecond(file, gameArgs[name]));
             }
         }
         var bareCpu = new Spread(bare);

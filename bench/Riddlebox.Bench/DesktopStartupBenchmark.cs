@@ -21,16 +21,18 @@ public sealed class DesktopStartupBenchmark : IBenchmark
     public int Run(string[] args)
     {
         var programs = WindowPrograms.Parse(args);
-        var data = Directory.CreateTempSubdirectory("rb-bench-startup-").FullName;
         string[] bareArgs = ["bare-window", Frames.ToString()];
-        string[] gameArgs = ["--frames", Frames.ToString(), "--size", $"{WindowWidth}x{WindowHeight}", "--data-dir", data];
         var games = programs.Games().ToList();
+        // Each build its own data folder: what one start leaves for the next (kept pictures, the list of
+        // methods to compile ahead) must come from the same build.
+        var gameArgs = games.ToDictionary(g => g.Name, g => (string[])["--frames", Frames.ToString(), "--size", $"{WindowWidth}x{WindowHeight}",
+            "--data-dir", Directory.CreateTempSubdirectory($"rb-bench-startup-{g.Name}-").FullName]);
 
         // One untimed run each fills the disk cache and the data folder, as on any start but the very first.
         Launch(programs.Bare, bareArgs);
-        foreach (var (_, file) in games)
+        foreach (var (name, file) in games)
         {
-            Launch(file, gameArgs);
+            Launch(file, gameArgs[name]);
         }
         var bare = new List<(double Ms, double Mb)>();
         var ours = games.ToDictionary(g => g.Name, _ => new List<(double Ms, double Mb)>());
@@ -39,7 +41,7 @@ public sealed class DesktopStartupBenchmark : IBenchmark
             bare.Add(Launch(programs.Bare, bareArgs));
             foreach (var (name, file) in games)
             {
-                ours[name].Add(Launch(file, gameArgs));
+                ours[name].Add(Launch(file, gameArgs[name]));
             }
         }
         var bareTime = new Spread(bare.Select(r => r.Ms));
