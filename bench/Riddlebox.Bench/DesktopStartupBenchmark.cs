@@ -14,7 +14,11 @@ public sealed class DesktopStartupBenchmark : IBenchmark
 
     public const int WindowWidth = 900;
     public const int WindowHeight = 900;
-    private const int Runs = 9;
+    private const int Runs = 15;
+
+    // A display whose last client left resets itself; a start right after would wait for that, and the
+    // wait would land on whichever program happened to come next.
+    private static readonly TimeSpan Pause = TimeSpan.FromMilliseconds(500);
     private const int Frames = 30;
     private const double GoalRatio = 1.5;
 
@@ -68,6 +72,7 @@ public sealed class DesktopStartupBenchmark : IBenchmark
 
     private static (double Ms, double Mb) Launch(string file, string[] args)
     {
+        Thread.Sleep(Pause);
         using var child = Child.Start(file, args);
         var ms = child.WaitForFirstFrame(TimeSpan.FromSeconds(60));
         var code = child.WaitForExit();

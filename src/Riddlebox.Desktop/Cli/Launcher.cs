@@ -1,4 +1,6 @@
+using Riddlebox.Desktop.Rendering;
 using Riddlebox.Desktop.Window;
+using Riddlebox.Engine;
 using Riddlebox.Engine.Platform;
 using Riddlebox.Engine.Resources;
 
@@ -129,7 +131,11 @@ public static class Launcher
             StartupTrace.Mark("session ready");
             var loaded = SceneLoader.TryLoad(session.Scene, options.Scene, out var why, options.Language, options.Level) ? (session, (string?)null) : (session, why);
             StartupTrace.Mark("scene loaded");
-            return loaded;
+            // The window is still opening: paint what the last start's first frame needed.
+            var window = options.Width is { } width && options.Height is { } height ? (width, height) : ((int, int)?)null;
+            var ahead = FirstFramePictures.Paint(dataFolder, window, session.Scene.Resources);
+            StartupTrace.Mark("first frame's pictures painted");
+            return (loaded.session, loaded.Item2, ahead);
         });
         var (w, h) = options.Width is { } ow && options.Height is { } oh ? (ow, oh) : DesktopApp.DefaultWindowSize();
         StartupTrace.Mark("window opening");
@@ -153,9 +159,10 @@ public static class Launcher
         }
         SceneSession built;
         string? problem;
+        FirstFramePictures ahead;
         try
         {
-            (built, problem) = building.GetAwaiter().GetResult();
+            (built, problem, ahead) = building.GetAwaiter().GetResult();
         }
         catch
         {
@@ -166,6 +173,7 @@ public static class Launcher
             throw;
         }
         using var ready = built;
+        using var painted = ahead;
         StartupTrace.Mark("build joined");
         if (!windowOpen)
         {
@@ -184,7 +192,7 @@ public static class Launcher
             var (dw, dh) = DesktopApp.DefaultWindowSize();
             Raylib_cs.Raylib.SetWindowSize(dw, dh);
         }
-        return GameExit(error, new DesktopApp(ready.Scene, options, dataFolder, ready.Audio, observer).Run(), options, ready);
+        return GameExit(error, new DesktopApp(ready.Scene, options, dataFolder, ready.Audio, observer) { FirstFrameAhead = ahead }.Run(), options, ready);
     }
 
     // A game that could not start showed why on screen; the exit status and one line say it too. A

@@ -59,6 +59,12 @@ public sealed class SceneRenderer : IDisposable
     /// <param name="atlasPageSize">the side of the atlas pages (see <see cref="TextureAtlas"/>)</param>
     public SceneRenderer(int atlasPageSize = TextureAtlas.PageSize) => _atlas = new TextureAtlas(atlasPageSize);
 
+    /// <summary>Pictures painted ahead of time (see <see cref="FirstFramePictures"/>), taken instead of painting them here.</summary>
+    public FirstFramePictures? Ahead { get; set; }
+
+    /// <summary>While set, every picture rasterised from a sprite is added to it (path and pixel size).</summary>
+    public List<(string Path, int Width, int Height)>? Rasterised { get; set; }
+
     /// <summary>Pictures rasterised since the start; a still scene keeps it flat.</summary>
     public int TexturesCreated { get; private set; }
 
@@ -434,8 +440,23 @@ public sealed class SceneRenderer : IDisposable
         && polygon[2] == new Vector2(rect.XMax, rect.YMax) && polygon[3] == new Vector2(rect.XMin, rect.YMax);
 
     // Kept apart from the drawing path: a lambda there would cost an allocation on every draw, hit or miss.
-    private AtlasImage RasteriseSprite(Sprite sprite, int width, int height) =>
-        Rasterise(width, height, canvas => sprite.Draw(canvas, new SKRect(0, 0, width, height)));
+    private AtlasImage RasteriseSprite(Sprite sprite, int width, int height)
+    {
+        Rasterised?.Add((sprite.Path, width, height));
+        if (Ahead is { } ahead && ahead.TryTake(sprite, width, height, out var bitmap))
+        {
+            using (bitmap)
+            {
+                if (_atlas.AddPainted(bitmap, width, height) is { } placed)
+                {
+                    TexturesCreated++;
+                    ForgetIfEmptied();
+                    return placed;
+                }
+            }
+        }
+        return Rasterise(width, height, canvas => sprite.Draw(canvas, new SKRect(0, 0, width, height)));
+    }
 
     // A rectangle that is not turned lands on whole pixels: its edges stay sharp instead of smearing
     // across two pixel columns.

@@ -13,32 +13,28 @@ public static class SkiaUpload
     public const int MaxSide = 4096;
 
     /// <summary>Draws with <paramref name="paint"/> into a transparent bitmap of the given size and uploads it.</summary>
-    /// <param name="width">the width in pixels</param>
-    /// <param name="height">the height in pixels</param>
-    /// <param name="paint">draws the picture</param>
-    /// <param name="inBands">a large picture may be painted in bands on several threads at once (see
-    /// <see cref="BandedPaint"/>): only for a <paramref name="paint"/> that merely reads what it draws</param>
-    public static unsafe Texture2D Rasterise(int width, int height, Action<SKCanvas> paint, bool inBands = false)
+    public static Texture2D Rasterise(int width, int height, Action<SKCanvas> paint)
     {
         width = Math.Clamp(width, 1, MaxSide);
         height = Math.Clamp(height, 1, MaxSide);
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var bitmap = new SKBitmap(info);
-        if (inBands)
+        using (var canvas = new SKCanvas(bitmap))
         {
-            BandedPaint.Into(bitmap, paint);
-        }
-        else
-        {
-            using var canvas = new SKCanvas(bitmap);
             canvas.Clear(SKColors.Transparent);
             paint(canvas);
         }
+        return Upload(bitmap);
+    }
+
+    /// <summary>A texture of the bitmap's premultiplied RGBA pixels, filtered.</summary>
+    public static unsafe Texture2D Upload(SKBitmap bitmap)
+    {
         var image = new Image
         {
             Data = (void*)bitmap.GetPixels(),
-            Width = width,
-            Height = height,
+            Width = bitmap.Width,
+            Height = bitmap.Height,
             Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
         };

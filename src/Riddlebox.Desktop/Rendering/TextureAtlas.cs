@@ -30,16 +30,17 @@ public sealed class TextureAtlas : IDisposable
         _pageSize = pageSize;
         _largestPlaced = Math.Min(LargestPlaced, pageSize / 2);
     }
-    public const int MaxPages = 24;
+    public const int MaxPages = 32;
 
     /// <summary>Pictures larger than this on a side get their own texture, of their exact size.</summary>
     public const int LargestPlaced = 256;
 
     /// <summary>
     /// What the pictures with a texture of their own may take before the atlas is emptied, as when
-    /// every page is full; pages and these together stay under 48 MB.
+    /// every page is full: room for the backgrounds of two dozen levels, so that going back to a level
+    /// played a while ago finds its pictures still there. Pages and these together stay under 80 MB.
     /// </summary>
-    public const long SinglesBudget = 24L * 1024 * 1024;
+    public const long SinglesBudget = 48L * 1024 * 1024;
 
     private long _singleBytes;
 
@@ -67,30 +68,67 @@ public sealed class TextureAtlas : IDisposable
     {
         width = Math.Clamp(width, 1, SkiaUpload.MaxSide);
         height = Math.Clamp(height, 1, SkiaUpload.MaxSide);
-        if (width > _largestPlaced || height > _largestPlaced)
+        using var bitmap = Paint(width, height, paint, _largestPlaced);
+        return AddPainted(bitmap, width, height)!.Value;
+    }
+
+    /// <summary>
+    /// The bitmap <see cref="Add"/> makes for a picture of this size, painted on the calling thread
+    /// (any thread: nothing of the GPU is touched), for <see cref="AddPainted"/> to place later.
+    /// </summary>
+    public static SKBitmap Paint(int width, int height, Action<SKCanvas> paint) =>
+        Paint(Math.Clamp(width, 1, SkiaUpload.MaxSide), Math.Clamp(height, 1, SkiaUpload.MaxSide), paint, LargestPlaced);
+
+    /// <summary>
+    /// Places a picture painted by <see cref="Paint(int, int, Action{SKCanvas})"/> for this size; null
+    /// when the bitmap is not the shape this atlas keeps such a picture in (the caller paints it anew).
+    /// </summary>
+    public AtlasImage? AddPainted(SKBitmap bitmap, int width, int height)
+    {
+        if (IsSingle(width, height, _largestPlaced))
         {
+            if (bitmap.Width != width || bitmap.Height != height)
+            {
+                return null;
+            }
             var bytes = 4L * width * height;
             if (_singles.Count > 0 && _singleBytes + bytes > SinglesBudget)
             {
                 Reset();
             }
-            var texture = SkiaUpload.Rasterise(width, height, paint, inBands: true);
+            var texture = SkiaUpload.Upload(bitmap);
             _singles.Add(texture);
             _singleBytes += bytes;
             return new AtlasImage(texture.Id, Vector2.Zero, Vector2.One, width, height);
         }
+        if (bitmap.Width != width + 2 * Border || bitmap.Height != height + 2 * Border)
+        {
+            return null;
+        }
+        return Place(bitmap, width, height);
+    }
+
+    private static bool IsSingle(int width, int height, int largestPlaced) => width > largestPlaced || height > largestPlaced;
+
+    private static SKBitmap Paint(int width, int height, Action<SKCanvas> paint, int largestPlaced)
+    {
+        if (IsSingle(width, height, largestPlaced))
+        {
+            var plain = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+            BandedPaint.Into(plain, paint);
+            return plain;
+        }
         // The picture is painted inside its transparent border, and the border goes up with it: what
         // a page held before (nothing, or pixels of an emptied atlas) never shows at a picture's edge,
         // so new pages need no clearing.
-        var info = new SKImageInfo(width + 2 * Border, height + 2 * Border, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
+        var bitmap = new SKBitmap(new SKImageInfo(width + 2 * Border, height + 2 * Border, SKColorType.Rgba8888, SKAlphaType.Premul));
         BandedPaint.Into(bitmap, canvas =>
         {
             canvas.ClipRect(new SKRect(Border, Border, Border + width, Border + height));
             canvas.Translate(Border, Border);
             paint(canvas);
         });
-        return Place(bitmap, width, height);
+        return bitmap;
     }
 
     /// <summary>Empties every page; the next <see cref="Add"/> starts afresh.</summary>

@@ -81,6 +81,7 @@ public sealed class DesktopApp
         _scene = scene;
         _options = options;
         _hint = new FirstStartHint(dataFolder);
+        _dataFolder = dataFolder;
         _input = new DesktopInput(scene, _reader);
         scene.InputSource = _input;
         // A link no browser could open goes onto the window's clipboard, for the player to paste.
@@ -96,6 +97,11 @@ public sealed class DesktopApp
             scene.Log.Info($"graphics: {graphics.Version}, device id {graphics.Id}");
         }
     }
+
+    private readonly string _dataFolder;
+
+    /// <summary>Pictures painted for the first frame while the window opened (see <see cref="FirstFramePictures"/>); freed after it.</summary>
+    public FirstFramePictures? FirstFrameAhead { get; init; }
 
     /// <summary>The F1 help is showing.</summary>
     public bool HelpOpen
@@ -145,13 +151,14 @@ public sealed class DesktopApp
     public int Run()
     {
         var text = new ChromeText(_scene.Fonts);
-        var renderer = new SceneRenderer();
+        var renderer = new SceneRenderer { Ahead = FirstFrameAhead, Rasterised = new() };
         try
         {
             Loop(text, renderer);
         }
         finally
         {
+            FirstFrameAhead?.Dispose();
             // Textures belong to the window's GL context: they go before it does.
             renderer.Dispose();
             text.Dispose();
@@ -209,6 +216,7 @@ public sealed class DesktopApp
             {
                 StartupTrace.Mark("first frame drawn");
                 StartupProfile.End();
+                EndFirstFrame(renderer);
             }
             if (frames == 1 && Environment.GetEnvironmentVariable(MarkFirstFrameVariable) == "1")
             {
@@ -238,6 +246,19 @@ public sealed class DesktopApp
         {
             DrawFrame(text, renderer, file);
         }
+    }
+
+    // What the first frame rasterised is painted ahead at the next start; what was painted ahead and
+    // not taken goes now.
+    private void EndFirstFrame(SceneRenderer renderer)
+    {
+        if (renderer.Rasterised is { } rasterised)
+        {
+            FirstFramePictures.Record(_dataFolder, (_windowWidth, _windowHeight), rasterised);
+        }
+        renderer.Rasterised = null;
+        renderer.Ahead = null;
+        FirstFrameAhead?.Dispose();
     }
 
     private void DrawFrame(ChromeText text, SceneRenderer renderer, string? screenshot)
