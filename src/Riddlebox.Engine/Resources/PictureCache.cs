@@ -15,8 +15,8 @@ namespace Riddlebox.Engine.Resources;
 /// system), holding the path, a hash and the length of the SVG's bytes it was made from, the native
 /// size, the Skia version and a hash of the picture's bytes. A picture is used only when all of them
 /// match: an SVG that changed, a damaged or cut-off file and another Skia version all read the SVG
-/// again and write the picture anew. Files are written beside their place and renamed over it, so a
-/// run killed mid-write leaves the old file or none. The folder holds at most one file per picture the
+/// again and write the picture anew. Files are written on a spare core, beside their place, and
+/// renamed over it, so a run killed mid-write leaves the old file or none. The folder holds at most one file per picture the
 /// game has, whatever the number of runs. A cache that cannot be written (read-only, full) only makes
 /// starts slower: it is said once in the log and otherwise left alone.
 /// </remarks>
@@ -45,7 +45,7 @@ public sealed class PictureCache
     /// <summary>Pictures taken back from the folder by this cache so far.</summary>
     public int Taken => Volatile.Read(ref _taken);
 
-    /// <summary>Pictures written to the folder by this cache so far.</summary>
+    /// <summary>Pictures written to the folder by this cache so far (see <see cref="WaitForWrites"/>).</summary>
     public int Kept => Volatile.Read(ref _kept);
 
     private int _taken;
@@ -118,11 +118,43 @@ public sealed class PictureCache
         at += 8;
         payload.CopyTo(w[at..]);
 
+        // The file goes to disk on a spare core: a level seen for the first time must not wait for a
+        // dozen files to be written.
         var name = FileFor(path);
+        var writing = Task.Run(() => Write(name, file));
+        lock (_writes)
+        {
+            _writes.RemoveAll(t => t.IsCompleted);
+            _writes.Add(writing);
+        }
+    }
+
+    /// <summary>Waits until every picture handed to <see cref="Store"/> is on disk (or could not be).</summary>
+    public void WaitForWrites()
+    {
+        Task[] pending;
+        lock (_writes)
+        {
+            pending = _writes.ToArray();
+            _writes.Clear();
+        }
+        Task.WaitAll(pending);
+    }
+
+    private readonly List<Task> _writes = new();
+
+    private int _swept;
+
+    private void Write(string name, byte[] file)
+    {
         var temporary = $"{name}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
         try
         {
             Directory.CreateDirectory(_folder);
+            if (Interlocked.Exchange(ref _swept, 1) == 0)
+            {
+                SweepLeftovers();
+            }
             File.WriteAllBytes(temporary, file);
             File.Move(temporary, name, overwrite: true);
             Interlocked.Increment(ref _kept);
@@ -195,6 +227,25 @@ public sealed class PictureCache
             hash = (hash ^ b) * 1099511628211UL;
         }
         return hash;
+    }
+
+    // A run that ended while a picture was on its way to disk leaves its half-written file; an hour
+    // later nobody is still writing it.
+    private void SweepLeftovers()
+    {
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(_folder, "*.tmp"))
+            {
+                if (File.GetLastWriteTimeUtc(file) < DateTime.UtcNow.AddHours(-1))
+                {
+                    TryDelete(file);
+                }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 
     private static void TryDelete(string file)

@@ -23,14 +23,22 @@ public sealed class PictureCacheTests : IDisposable
 
     private PictureCache NewCache(Log? log = null) => new(_folder.File("pictures"), log);
 
+    // Reads the SVG through the cache and waits for the cache's file to be written, as a next run would find it.
+    private static Sprite Load(string file, string path, PictureCache cache)
+    {
+        var sprite = SpriteLoader.LoadSvg(file, path, cache);
+        cache.WaitForWrites();
+        return sprite;
+    }
+
     [Fact]
     public void A_picture_read_once_is_taken_back_in_a_later_run_and_draws_the_same_pixels()
     {
         var file = WriteSvg();
-        var read = SpriteLoader.LoadSvg(file, "Art/Star", NewCache());
+        var read = Load(file, "Art/Star", NewCache());
 
         var later = NewCache();
-        var kept = SpriteLoader.LoadSvg(file, "Art/Star", later);
+        var kept = Load(file, "Art/Star", later);
 
         Assert.Equal(1, later.Taken);
         Assert.Equal(0, later.Kept);
@@ -42,13 +50,13 @@ public sealed class PictureCacheTests : IDisposable
     public void A_changed_svg_is_read_again_and_kept_anew()
     {
         var file = WriteSvg();
-        SpriteLoader.LoadSvg(file, "Art/Star", NewCache());
+        Load(file, "Art/Star", NewCache());
         WriteSvg(Svg.Replace("#1B998B", "#EF476F"));
 
         var later = NewCache();
-        var sprite = SpriteLoader.LoadSvg(file, "Art/Star", later);
+        var sprite = Load(file, "Art/Star", later);
         var again = NewCache();
-        SpriteLoader.LoadSvg(file, "Art/Star", again);
+        Load(file, "Art/Star", again);
 
         Assert.Equal((0, 1), (later.Taken, later.Kept));
         Assert.Equal(1, again.Taken);
@@ -65,7 +73,7 @@ public sealed class PictureCacheTests : IDisposable
     {
         var file = WriteSvg();
         var first = NewCache();
-        SpriteLoader.LoadSvg(file, "Art/Star", first);
+        Load(file, "Art/Star", first);
         var kept = first.FileFor("Art/Star");
         var bytes = File.ReadAllBytes(kept);
         switch (damage)
@@ -81,7 +89,7 @@ public sealed class PictureCacheTests : IDisposable
                 File.WriteAllBytes(kept, []);
                 break;
             case "another picture's file":
-                SpriteLoader.LoadSvg(file, "Art/Other", first);
+                Load(file, "Art/Other", first);
                 File.Copy(first.FileFor("Art/Other"), kept, overwrite: true);
                 break;
             case "another format":
@@ -91,7 +99,7 @@ public sealed class PictureCacheTests : IDisposable
         }
 
         var later = NewCache();
-        var sprite = SpriteLoader.LoadSvg(file, "Art/Star", later);
+        var sprite = Load(file, "Art/Star", later);
 
         Assert.Equal(0, later.Taken);
         Assert.Equal(Pixels(SpriteLoader.LoadSvg(file, "Art/Star")), Pixels(sprite));
@@ -110,8 +118,8 @@ public sealed class PictureCacheTests : IDisposable
         var cache = NewCache(log);
         var file = WriteSvg();
 
-        var a = SpriteLoader.LoadSvg(file, "Art/A", cache);
-        var b = SpriteLoader.LoadSvg(file, "Art/B", cache);
+        var a = Load(file, "Art/A", cache);
+        var b = Load(file, "Art/B", cache);
 
         Assert.Equal((40f, 20f), (a.Width, a.Height));
         Assert.NotNull(b.Picture);
@@ -119,6 +127,23 @@ public sealed class PictureCacheTests : IDisposable
         Assert.Equal(LogLevel.Info, said.Level);
         Assert.Contains("cannot be kept", said.Message);
         Assert.Empty(Directory.GetFiles(_folder.Path, "*.tmp", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void A_half_written_file_left_by_an_earlier_run_is_swept_an_hour_on()
+    {
+        var folder = _folder.File("pictures");
+        Directory.CreateDirectory(folder);
+        var old = Path.Combine(folder, "0123456789abcdef.picture.41.dead.tmp");
+        var fresh = Path.Combine(folder, "fedcba9876543210.picture.42.beef.tmp");
+        File.WriteAllText(old, "half");
+        File.WriteAllText(fresh, "half");
+        File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddHours(-2));
+
+        Load(WriteSvg(), "Art/Star", NewCache());
+
+        Assert.False(File.Exists(old));
+        Assert.True(File.Exists(fresh));
     }
 
     [Fact]
