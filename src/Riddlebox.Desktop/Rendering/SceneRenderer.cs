@@ -209,7 +209,11 @@ public sealed class SceneRenderer : IDisposable
 
     private AtlasImage Rasterise(int width, int height, Action<SKCanvas> paint)
     {
-        var image = _atlas.Add(width, height, paint);
+        return Counted(_atlas.Add(width, height, paint));
+    }
+
+    private AtlasImage Counted(AtlasImage image)
+    {
         TexturesCreated++;
         // Placing it may have emptied a full atlas: everything cached before is gone.
         ForgetIfEmptied();
@@ -449,9 +453,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 if (_atlas.AddPainted(bitmap, width, height) is { } placed)
                 {
-                    TexturesCreated++;
-                    ForgetIfEmptied();
-                    return placed;
+                    return Counted(placed);
                 }
             }
         }
