@@ -7,6 +7,7 @@ public static class Program
     public static int Main(string[] args)
     {
         MallocArenas.Apply();
+        WindowsConsole.AttachToParent();
         return Launcher.Run(args, Console.Out, Console.Error);
     }
 }

@@ -9,6 +9,7 @@ public static class CommandLine
         Usage: Riddlebox [options]
 
           --help               show this text and exit
+          --version            show the program's version and exit
           --data-dir DIR       keep progress, settings and logs in DIR
                                (default: RIDDLEBOX_DATA_DIR, else the user data folder)
           --lang en|zh         play in English or Simplified Chinese
@@ -51,6 +52,9 @@ public static class CommandLine
             {
                 case "--help" or "-h" or "-?":
                     options = options with { ShowHelp = true };
+                    break;
+                case "--version":
+                    options = options with { ShowVersion = true };
                     break;
                 case "--data-dir":
                     var dir = Value();

@@ -8,6 +8,8 @@ public sealed record DesktopOptions
 
     public bool ShowHelp { get; init; }
 
+    public bool ShowVersion { get; init; }
+
     public string? DataDir { get; init; }
 
     public string? Language { get; init; }

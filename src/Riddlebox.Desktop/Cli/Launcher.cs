@@ -32,6 +32,11 @@ public static class Launcher
             output.WriteLine(CommandLine.Usage);
             return ExitCode.Ok;
         }
+        if (options.ShowVersion)
+        {
+            output.WriteLine(AppVersion.Line);
+            return ExitCode.Ok;
+        }
         if (CommandLine.ScreenshotProblem(options.Screenshot) is { } screenshot)
         {
             error.WriteLine($"riddlebox: {screenshot}");
