@@ -23,17 +23,17 @@ public sealed class AtlasPictures : IDisposable
     private readonly Dictionary<(Sprite, int, int), AtlasImage> _sprites = new();
     private readonly Dictionary<(TextLayoutResult, float), (AtlasImage Image, Rect Bounds)> _texts = new();
     private readonly Dictionary<TextLayoutResult, Rect> _textBounds = new();
+    private readonly IPaintedPictures? _painted;
     private AtlasImage? _dot;
     private int _generation;
 
     /// <param name="pageSize">the side of the atlas pages (see <see cref="TextureAtlas"/>)</param>
-    public AtlasPictures(int pageSize = TextureAtlas.PageSize) => _atlas = new TextureAtlas(pageSize);
-
-    /// <summary>Pictures painted ahead of time (see <see cref="FirstFramePictures"/>), taken instead of painting them here.</summary>
-    public FirstFramePictures? Ahead { get; set; }
-
-    /// <summary>While set, every picture rasterised from a sprite is added to it (path and pixel size).</summary>
-    public List<(string Path, int Width, int Height)>? Rasterised { get; set; }
+    /// <param name="painted">asked for every sprite before it is rasterised: a picture painted there is taken instead of painting it here</param>
+    public AtlasPictures(int pageSize = TextureAtlas.PageSize, IPaintedPictures? painted = null)
+    {
+        _atlas = new TextureAtlas(pageSize);
+        _painted = painted;
+    }
 
     /// <summary>Pictures rasterised since the start; a still scene keeps it flat.</summary>
     public int Created { get; private set; }
@@ -144,8 +144,7 @@ public sealed class AtlasPictures : IDisposable
     // Kept apart from the drawing path: a lambda there would cost an allocation on every draw, hit or miss.
     private AtlasImage RasteriseSprite(Sprite sprite, int width, int height)
     {
-        Rasterised?.Add((sprite.Path, width, height));
-        if (Ahead is { } ahead && ahead.TryTake(sprite, width, height, out var bitmap))
+        if (_painted?.Take(sprite, width, height) is { } bitmap)
         {
             using (bitmap)
             {

@@ -37,28 +37,15 @@ public sealed class SceneRenderer : IDisposable
     private readonly Stack<PixelRect> _clips = new();
 
     /// <param name="atlasPageSize">the side of the atlas pages (see <see cref="TextureAtlas"/>)</param>
-    public SceneRenderer(int atlasPageSize = TextureAtlas.PageSize)
+    /// <param name="painted">asked for every sprite before it is rasterised: a picture painted there is taken instead of painting it here</param>
+    public SceneRenderer(int atlasPageSize = TextureAtlas.PageSize, IPaintedPictures? painted = null)
     {
-        _pictures = new AtlasPictures(atlasPageSize);
+        _pictures = new AtlasPictures(atlasPageSize, painted);
         _context = new DrawContext(_pictures, _videos);
         foreach (var drawer in DrawerList.All())
         {
             _drawers.Add(drawer.Kind, drawer);
         }
-    }
-
-    /// <summary>Pictures painted ahead of time (see <see cref="FirstFramePictures"/>), taken instead of painting them here.</summary>
-    public FirstFramePictures? Ahead
-    {
-        get => _pictures.Ahead;
-        set => _pictures.Ahead = value;
-    }
-
-    /// <summary>While set, every picture rasterised from a sprite is added to it (path and pixel size).</summary>
-    public List<(string Path, int Width, int Height)>? Rasterised
-    {
-        get => _pictures.Rasterised;
-        set => _pictures.Rasterised = value;
     }
 
     /// <summary>Pictures rasterised since the start; a still scene keeps it flat.</summary>

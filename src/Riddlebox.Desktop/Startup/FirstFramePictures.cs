@@ -1,9 +1,10 @@
 using System.Globalization;
+using Riddlebox.Desktop.Rendering;
 using Riddlebox.Engine;
 using Riddlebox.Engine.Resources;
 using SkiaSharp;
 
-namespace Riddlebox.Desktop.Rendering;
+namespace Riddlebox.Desktop.Startup;
 
 /// <summary>
 /// The pictures the first frame rasterises, remembered from the last start and painted again on a

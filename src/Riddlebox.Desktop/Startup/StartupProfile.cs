@@ -1,7 +1,6 @@
 using System.Runtime;
-using Riddlebox.Engine.Resources;
 
-namespace Riddlebox.Desktop.Cli;
+namespace Riddlebox.Desktop.Startup;
 
 /// <summary>
 /// The methods a start compiles just in time, recorded in the data folder so that the next start
@@ -15,21 +14,25 @@ namespace Riddlebox.Desktop.Cli;
 /// what is compiled ahead is recorded again, so such a list would never shed it. The start after it
 /// records a clean one.
 /// </remarks>
-public static class StartupProfile
+public sealed class StartupProfile
 {
     public const string FileName = "startup.jitprofile";
 
-    private static string? _folder;
+    private string? _folder;
 
-    public static void Begin(string dataFolder)
+    private StartupProfile(string dataFolder) => _folder = dataFolder;
+
+    /// <summary>Compiles ahead what the last start's list names, and records this start's.</summary>
+    public static StartupProfile Begin(string dataFolder)
     {
-        _folder = dataFolder;
         ProfileOptimization.SetProfileRoot(dataFolder);
         ProfileOptimization.StartProfile(FileName);
+        return new StartupProfile(dataFolder);
     }
 
     /// <summary>Ends the recording (the first frame is on screen); a second call does nothing.</summary>
-    public static void End()
+    /// <param name="svgFilesRead">SVG files the start read: any at all and the list is not kept</param>
+    public void End(int svgFilesRead)
     {
         if (Interlocked.Exchange(ref _folder, null) is not { } folder)
         {
@@ -37,7 +40,7 @@ public static class StartupProfile
         }
         // No name: the recording so far is written and recording stops.
         ProfileOptimization.StartProfile(null);
-        if (SpriteLoader.SvgFilesRead > 0)
+        if (svgFilesRead > 0)
         {
             try
             {
