@@ -4,7 +4,7 @@ using Microsoft.Data.Sqlite;
 namespace Riddlebox.Engine.Storage;
 
 /// <summary>
-/// The preference store on disk: one SQLite file with one table (key, type tag, value). Everything is
+/// The preference store on disk: one SQLite file with one table (key, type tag, value, checksum). Everything is
 /// read into memory when the store opens; every set, delete and delete-all is then written through at
 /// once as its own committed transaction, so there is no save step and a killed process loses nothing
 /// that was set before it died.
@@ -17,11 +17,15 @@ namespace Riddlebox.Engine.Storage;
 /// its "-wal" and "-shm", exactly as they were found (never over an existing file; closing SQLite's
 /// connection would have folded the log into the damaged file). The game then goes on from the last
 /// good copy ("&lt;name&gt;.last-good", taken with SQLite's backup API after every clean open of a store
-/// that holds something), or from a fresh store when there is none; <see cref="Problem"/> says what
-/// happened, for the player to see.</para>
-/// <para>One odd row (NULL, a value out of range, an unknown type tag, text under an integer tag) is
-/// skipped with a warning naming its key; the other rows load. It stays in the file until that key is
-/// written again.</para>
+/// that holds something, and at least as many rows as the copy), or from a fresh store when there is
+/// none; <see cref="Problem"/> says what happened, for the player to see. A store file that is missing
+/// or empty (a power cut can leave one) while the copy holds rows is damage too: the game goes on from
+/// the copy. <see cref="IPreferenceStore.DeleteAll"/> removes the copy with everything else.</para>
+/// <para>One odd row (NULL, a value out of range, an unknown type tag, text under an integer tag, a
+/// checksum that does not match its key and value) is skipped with a warning naming its key; the other
+/// rows load. It stays in the file until that key is written again. A store from before the checksums
+/// opens as it did: it gains the column, and each row its checksum when it is next written; once every
+/// row has one (PRAGMA user_version 1), a row without one is damaged.</para>
 /// <para>Journal: write-ahead log with <c>synchronous=FULL</c>. The log keeps a commit to one append and
 /// one flush to disk; FULL makes that flush happen at every commit, so a set survives a power cut as well
 /// as a killed process. Preferences are written a few times a level, so the cost of a flush per write is
