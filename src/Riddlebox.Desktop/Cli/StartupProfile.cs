@@ -1,5 +1,6 @@
 using System.Runtime;
 using Riddlebox.Engine.Resources;
+using Riddlebox.Engine.Storage;
 
 namespace Riddlebox.Desktop.Cli;
 
@@ -19,11 +20,16 @@ public static class StartupProfile
 {
     public const string FileName = "startup.jitprofile";
 
+    // A start's list is a few hundred kilobytes.
+    private const long MostBytes = 16 << 20;
+
     private static string? _folder;
 
     public static void Begin(string dataFolder)
     {
         _folder = dataFolder;
+        // The runtime reads and writes the file by name: whatever is there must be a plain file of ours.
+        KeptFile.RemoveUnfit(Path.Combine(dataFolder, FileName), MostBytes, null);
         ProfileOptimization.SetProfileRoot(dataFolder);
         ProfileOptimization.StartProfile(FileName);
     }
