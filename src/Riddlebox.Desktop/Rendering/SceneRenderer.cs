@@ -56,14 +56,15 @@ public sealed class SceneRenderer : IDisposable
     private bool _hashing;
     private HashCode _hash;
 
+    private readonly IPaintedPictures? _painted;
+
     /// <param name="atlasPageSize">the side of the atlas pages (see <see cref="TextureAtlas"/>)</param>
-    public SceneRenderer(int atlasPageSize = TextureAtlas.PageSize) => _atlas = new TextureAtlas(atlasPageSize);
-
-    /// <summary>Pictures painted ahead of time (see <see cref="FirstFramePictures"/>), taken instead of painting them here.</summary>
-    public FirstFramePictures? Ahead { get; set; }
-
-    /// <summary>While set, every picture rasterised from a sprite is added to it (path and pixel size).</summary>
-    public List<(string Path, int Width, int Height)>? Rasterised { get; set; }
+    /// <param name="painted">asked for every sprite before it is rasterised: a picture painted there is taken instead of painting it here</param>
+    public SceneRenderer(int atlasPageSize = TextureAtlas.PageSize, IPaintedPictures? painted = null)
+    {
+        _atlas = new TextureAtlas(atlasPageSize);
+        _painted = painted;
+    }
 
     /// <summary>Pictures rasterised since the start; a still scene keeps it flat.</summary>
     public int TexturesCreated { get; private set; }
@@ -446,8 +447,7 @@ public sealed class SceneRenderer : IDisposable
     // Kept apart from the drawing path: a lambda there would cost an allocation on every draw, hit or miss.
     private AtlasImage RasteriseSprite(Sprite sprite, int width, int height)
     {
-        Rasterised?.Add((sprite.Path, width, height));
-        if (Ahead is { } ahead && ahead.TryTake(sprite, width, height, out var bitmap))
+        if (_painted?.Take(sprite, width, height) is { } bitmap)
         {
             using (bitmap)
             {

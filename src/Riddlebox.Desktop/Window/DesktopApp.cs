@@ -7,6 +7,7 @@ using Riddlebox.Desktop.DevicePanel;
 using Riddlebox.Desktop.Input;
 using Riddlebox.Desktop.Rendering;
 using Riddlebox.Desktop.Shared;
+using Riddlebox.Desktop.Startup;
 using Riddlebox.Engine;
 using Riddlebox.Engine.UI;
 
@@ -81,7 +82,6 @@ public sealed class DesktopApp
         _scene = scene;
         _options = options;
         _hint = new FirstStartHint(dataFolder);
-        _dataFolder = dataFolder;
         _input = new DesktopInput(scene, _reader);
         scene.InputSource = _input;
         // A link no browser could open goes onto the window's clipboard, for the player to paste.
@@ -98,10 +98,8 @@ public sealed class DesktopApp
         }
     }
 
-    private readonly string _dataFolder;
-
-    /// <summary>Pictures painted for the first frame while the window opened (see <see cref="FirstFramePictures"/>); freed after it.</summary>
-    public FirstFramePictures? FirstFrameAhead { get; init; }
+    /// <summary>What the start left for the first frame (see <see cref="FirstFrameHandover"/>); told when that frame is on screen.</summary>
+    public FirstFrameHandover? FirstFrame { get; init; }
 
     /// <summary>The F1 help is showing.</summary>
     public bool HelpOpen
@@ -151,19 +149,17 @@ public sealed class DesktopApp
     public int Run()
     {
         var text = new ChromeText(_scene.Fonts);
-        var renderer = new SceneRenderer { Ahead = FirstFrameAhead, Rasterised = new() };
+        var renderer = new SceneRenderer(painted: FirstFrame);
         try
         {
             Loop(text, renderer);
         }
         finally
         {
-            FirstFrameAhead?.Dispose();
-            // Textures belong to the window's GL context: they go before it does.
+            // Textures belong to the window's GL context: they go before it does (the start closes it).
             renderer.Dispose();
             text.Dispose();
             _devices.Dispose();
-            Raylib.CloseWindow();
         }
         return ExitCode.Ok;
     }
@@ -215,8 +211,7 @@ public sealed class DesktopApp
             if (frames == 1)
             {
                 StartupTrace.Mark("first frame drawn");
-                StartupProfile.End();
-                EndFirstFrame(renderer);
+                FirstFrame?.Drawn(_windowWidth, _windowHeight);
             }
             if (frames == 1 && Environment.GetEnvironmentVariable(MarkFirstFrameVariable) == "1")
             {
@@ -246,19 +241,6 @@ public sealed class DesktopApp
         {
             DrawFrame(text, renderer, file);
         }
-    }
-
-    // What the first frame rasterised is painted ahead at the next start; what was painted ahead and
-    // not taken goes now.
-    private void EndFirstFrame(SceneRenderer renderer)
-    {
-        if (renderer.Rasterised is { } rasterised)
-        {
-            FirstFramePictures.Record(_dataFolder, (_windowWidth, _windowHeight), rasterised);
-        }
-        renderer.Rasterised = null;
-        renderer.Ahead = null;
-        FirstFrameAhead?.Dispose();
     }
 
     private void DrawFrame(ChromeText text, SceneRenderer renderer, string? screenshot)

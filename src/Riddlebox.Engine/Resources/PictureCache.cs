@@ -57,11 +57,25 @@ public sealed class PictureCache
     /// <summary>Pictures written to the folder by this cache so far (see <see cref="WaitForWrites"/>).</summary>
     public int Kept => Volatile.Read(ref _kept);
 
+    /// <summary>Pictures asked for and not found in the folder by this cache so far: each had its SVG file read instead.</summary>
+    public int Missed => Volatile.Read(ref _missed);
+
     private int _taken;
     private int _kept;
+    private int _missed;
 
     /// <summary>The kept picture for <paramref name="path"/> made from exactly these SVG bytes, or null.</summary>
     public KeptPicture? TryLoad(string path, ReadOnlySpan<byte> svg)
+    {
+        var kept = Find(path, svg);
+        if (kept is null)
+        {
+            Interlocked.Increment(ref _missed);
+        }
+        return kept;
+    }
+
+    private KeptPicture? Find(string path, ReadOnlySpan<byte> svg)
     {
         if (FolderIsLink() || KeptFile.TryRead(FileFor(path), MostBytes) is not { } file)
         {

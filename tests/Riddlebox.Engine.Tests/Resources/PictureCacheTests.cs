@@ -42,6 +42,7 @@ public sealed class PictureCacheTests : IDisposable
 
         Assert.Equal(1, later.Taken);
         Assert.Equal(0, later.Kept);
+        Assert.Equal(0, later.Missed);
         Assert.Equal((read.Width, read.Height), (kept.Width, kept.Height));
         Assert.Equal(Pixels(read), Pixels(kept));
     }
@@ -59,6 +60,7 @@ public sealed class PictureCacheTests : IDisposable
         Load(file, "Art/Star", again);
 
         Assert.Equal((0, 1), (later.Taken, later.Kept));
+        Assert.Equal(1, later.Missed);
         Assert.Equal(1, again.Taken);
         Assert.Equal(Pixels(SpriteLoader.LoadSvg(file, "Art/Star")), Pixels(sprite));
     }
@@ -102,6 +104,7 @@ public sealed class PictureCacheTests : IDisposable
         var sprite = Load(file, "Art/Star", later);
 
         Assert.Equal(0, later.Taken);
+        Assert.Equal(1, later.Missed);
         Assert.Equal(Pixels(SpriteLoader.LoadSvg(file, "Art/Star")), Pixels(sprite));
         // ...and kept anew, sound.
         Assert.NotNull(NewCache().TryLoad("Art/Star", File.ReadAllBytes(file)));

@@ -1,9 +1,9 @@
 using Riddlebox.Desktop.Cli;
-using Riddlebox.Desktop.Rendering;
+using Riddlebox.Desktop.Startup;
 using Riddlebox.Desktop.Tests.Window;
 using Riddlebox.Engine.Tests;
 
-namespace Riddlebox.Desktop.Tests.Cli;
+namespace Riddlebox.Desktop.Tests.Startup;
 
 /// <summary>
 /// The real program started on a data folder whose kept start-up files were replaced by links to
@@ -20,7 +20,7 @@ public class OddKeptFilesStartTests
     {
         var data = Directory.CreateTempSubdirectory("rb-odd-kept-").FullName;
         Start(data);
-        var pictures = Directory.GetFiles(Path.Combine(data, SceneSession.PictureCacheFolderName), "*.picture").Order().ToList();
+        var pictures = Directory.GetFiles(Path.Combine(data, GameStartup.PicturesFolderName), "*.picture").Order().ToList();
         Assert.NotEmpty(pictures);
         var elsewhere = new List<string>();
         for (var i = 0; i < pictures.Count; i++)

@@ -1,11 +1,12 @@
 using System.Globalization;
 using System.Text;
+using Riddlebox.Desktop.Rendering;
 using Riddlebox.Engine;
 using Riddlebox.Engine.Resources;
 using Riddlebox.Engine.Storage;
 using SkiaSharp;
 
-namespace Riddlebox.Desktop.Rendering;
+namespace Riddlebox.Desktop.Startup;
 
 /// <summary>
 /// The pictures the first frame rasterises, remembered from the last start and painted again on a

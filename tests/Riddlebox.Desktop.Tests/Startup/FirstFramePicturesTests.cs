@@ -1,9 +1,10 @@
 using Riddlebox.Desktop.Rendering;
+using Riddlebox.Desktop.Startup;
 using Riddlebox.Engine;
 using Riddlebox.Engine.Resources;
 using Riddlebox.Engine.Tests;
 
-namespace Riddlebox.Desktop.Tests.Rendering;
+namespace Riddlebox.Desktop.Tests.Startup;
 
 /// <summary>The first frame's pictures, painted ahead from the last start's list: only what the list may sensibly ask.</summary>
 public sealed class FirstFramePicturesTests : IDisposable
