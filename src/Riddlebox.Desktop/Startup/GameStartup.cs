@@ -31,6 +31,8 @@ public sealed class GameStartup : IDisposable
     private bool _windowOpen;
     private SceneSession? _session;
     private FirstFrameHandover? _handover;
+    private readonly WindowPlacement? _saved;
+    private string? _windowNote;
 
     private sealed record Built(SceneSession Session, string? Problem, FirstFramePictures Painted);
 
@@ -39,6 +41,8 @@ public sealed class GameStartup : IDisposable
         _options = options;
         _assets = assets;
         _dataFolder = dataFolder;
+        // The window opens as the last run left it, unless --size asks for a size (such a run keeps no place).
+        _saved = options.Width is null ? WindowPlacement.Load(dataFolder, out _windowNote) : null;
         // Methods compiled during the last start are compiled again ahead of their first call, on a
         // spare core, from the list the runtime keeps in the data folder.
         _profile = StartupProfile.Begin(dataFolder);
@@ -68,9 +72,13 @@ public sealed class GameStartup : IDisposable
     /// <summary>Opens the window (of the asked size, else a default one); false when it could not be opened.</summary>
     public bool OpenWindow()
     {
-        var (width, height) = AskedSize(_options) ?? DesktopApp.DefaultWindowSize();
+        var (width, height) = AskedSize(_options) ?? (_saved is { } saved ? (saved.Width, saved.Height) : DesktopApp.DefaultWindowSize());
         StartupTrace.Mark("window opening");
         _windowOpen = DesktopApp.TryOpenWindow(width, height);
+        if (_windowOpen && WindowIcon.Apply(_assets) is { } iconProblem)
+        {
+            _windowNote = _windowNote is null ? iconProblem : $"{_windowNote}; {iconProblem}";
+        }
         StartupTrace.Mark("window open");
         return _windowOpen;
     }
@@ -97,13 +105,25 @@ public sealed class GameStartup : IDisposable
     /// <summary>Runs the game in the open window until it closes; the exit code.</summary>
     public int Run(Func<FrameReport, bool>? observer)
     {
-        if (_options.Width is null)
+        var placement = _options.Width is null ? new WindowPlacementKeeper(_dataFolder) : null;
+        if (placement is not null && _saved is not null)
+        {
+            if (placement.Restore(_saved) is { } ignored)
+            {
+                _windowNote = _windowNote is null ? ignored : $"{_windowNote}; {ignored}";
+            }
+        }
+        else if (_options.Width is null)
         {
             // The monitor is only known once a window exists; fit the window to it now.
             var (width, height) = DesktopApp.DefaultWindowSize();
             Raylib_cs.Raylib.SetWindowSize(width, height);
         }
-        return new DesktopApp(Session.Scene, _options, _dataFolder, Session.Audio, observer) { FirstFrame = _handover }.Run();
+        if (_windowNote is not null)
+        {
+            Session.Scene.Log.Info(_windowNote);
+        }
+        return new DesktopApp(Session.Scene, _options, _dataFolder, Session.Audio, observer) { FirstFrame = _handover, Placement = placement }.Run();
     }
 
     public void Dispose()

@@ -108,6 +108,9 @@ public sealed class DesktopApp
     /// <summary>What the start left for the first frame (see <see cref="FirstFrameHandover"/>); told when that frame is on screen.</summary>
     public FirstFrameHandover? FirstFrame { get; init; }
 
+    /// <summary>Keeps the window's place for the next run; null when this run keeps none (--size).</summary>
+    public WindowPlacementKeeper? Placement { get; init; }
+
     /// <summary>The F1 help is showing.</summary>
     public bool HelpOpen
     {
@@ -167,6 +170,10 @@ public sealed class DesktopApp
             renderer.Dispose();
             text.Dispose();
             _devices.Dispose();
+            if (Placement?.Save() is { } unsaved)
+            {
+                _scene.Log.Warning(unsaved);
+            }
         }
         return ExitCode.Ok;
     }
@@ -349,6 +356,7 @@ public sealed class DesktopApp
         _closingHelp = helpWasOpen;
         for (var i = 0; i < window.FullScreenToggles; i++)
         {
+            Placement?.BeforeFullScreenToggle();
             Raylib.ToggleBorderlessWindowed();
         }
         return window;
