@@ -47,6 +47,7 @@ public class SucessView : ViewBase
         lbl_Title = Layout.Get<Label>(m_UI, "lbl_Title");
         lbl_Des = Layout.Get<Label>(m_UI, "lbl_Des");
         InitData();
+        ResultStars.Show(m_UI, HintsSeen.InPlay());
         var sdk = Hub.m_GSdk;
         // Asked so the SDK can get an advert between levels ready; the answer counts only on next.
         sdk.AdAvailable(Adsit.GameEnd, 0);
