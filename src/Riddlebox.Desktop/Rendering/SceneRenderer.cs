@@ -633,12 +633,16 @@ public sealed class SceneRenderer : IDisposable
         var b = ToWindow(t, new Vector2(r.XMax, r.YMin), camera);
         var c = ToWindow(t, new Vector2(r.XMax, r.YMax), camera);
         var d = ToWindow(t, new Vector2(r.XMin, r.YMax), camera);
-        var focus = Premultiplied.Rgba(70, 140, 255, 220);
-        var width = Math.Max(2f, _game.Height / 400f);
-        Line(a, b, width, focus);
-        Line(b, c, width, focus);
-        Line(c, d, width, focus);
-        Line(d, a, width, focus);
+        // A field with a focus picture of its own (a rounded outline for a rounded box) shows that instead.
+        if (field.FocusGraphic is null)
+        {
+            var focus = Premultiplied.Rgba(70, 140, 255, 220);
+            var width = Math.Max(2f, _game.Height / 400f);
+            Line(a, b, width, focus);
+            Line(b, c, width, focus);
+            Line(c, d, width, focus);
+            Line(d, a, width, focus);
+        }
 
         // The caret blinks once a second, on the character boundary it stands at.
         if (RealTime % 1.0 >= 0.5 || field.TextComponent is not { } label || !label.IsActiveAndEnabled)
