@@ -34,6 +34,13 @@ public sealed class DesktopApp
     public const string MarkFramesVariable = "RIDDLEBOX_MARK_FRAMES";
 
     /// <summary>
+    /// When this environment variable is "1" every frame moves the game on by exactly one 60th of a
+    /// second, however long it took: the Nth frame then shows the same moment of every animation on any
+    /// machine, which is what the reference-image checks compare.
+    /// </summary>
+    public const string FixedFrameTimeVariable = "RIDDLEBOX_FIXED_FRAME_TIME";
+
+    /// <summary>
     /// How the window is opened. No multisampling: every picture and glyph arrives antialiased from
     /// SkiaSharp and turned pictures get soft edges from their transparent border, so multisampling
     /// would only cost fill rate (a lot of it on software renderers).
@@ -175,9 +182,14 @@ public sealed class DesktopApp
         Raylib.SetTargetFPS(0);
         var frames = 0;
         var markFrames = Environment.GetEnvironmentVariable(MarkFramesVariable) == "1";
+        var fixedFrameTime = Environment.GetEnvironmentVariable(FixedFrameTimeVariable) == "1";
         while (!Raylib.WindowShouldClose() && !QuitRequested() && !_stopRequested)
         {
             var dt = (float)Math.Clamp(_pacer.BeginFrame(), 0.0, LongestFrame);
+            if (fixedFrameTime)
+            {
+                dt = 1f / DefaultFrameRate;
+            }
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var rasterisedBefore = renderer.TexturesCreated;
             var resized = Arrange(renderer, text);
@@ -197,7 +209,7 @@ public sealed class DesktopApp
             frames++;
             var last = _options.Frames is { } n && frames >= n;
             var screenshot = last ? _options.Screenshot : null;
-            renderer.RealTime = Raylib.GetTime();
+            renderer.RealTime = fixedFrameTime ? frames / (double)DefaultFrameRate : Raylib.GetTime();
             var drawn = _redraw.ShouldDraw(Fingerprint(renderer), _pacer.FrameStart, force: frames == 1 || resized || screenshot is not null || DrawEveryFrame);
             if (drawn)
             {
