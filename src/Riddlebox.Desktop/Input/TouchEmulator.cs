@@ -21,13 +21,17 @@ namespace Riddlebox.Desktop.Input;
 /// <item>Wheel: two fingers about the pointer spread or pinch a step per notch; Shift+wheel turns them.
 /// They stay down through pauses of about a second, and leave cancelled: a roll is never a tap.</item>
 /// </list>
-/// At most one finger comes down per frame; a finger that would come down together with another waits
-/// a frame, because the game only sees a touch-down in a frame that has it on its own.
+/// At most one finger comes down per frame, and none while another lifts; a finger that would come down
+/// together with another waits a frame, because the game only sees a touch-down in a frame that has it
+/// on its own.
 /// </remarks>
 public sealed class TouchEmulator
 {
-    /// <summary>Half the distance between the two wheel fingers when they come down, in canvas units.</summary>
-    public const float WheelStartHalfSpan = 80f;
+    /// <summary>
+    /// Half the distance between the two wheel fingers when they come down, in canvas units: far enough
+    /// apart that one roll toward the player can pinch a large picture small.
+    /// </summary>
+    public const float WheelStartHalfSpan = 150f;
 
     /// <summary>Change of half the distance per wheel notch, in canvas units: small enough to aim.</summary>
     public const float WheelSpreadStep = 12f;
@@ -246,6 +250,11 @@ public sealed class TouchEmulator
         _quickPending += sample.QuickPresses;
         if (_quickDown)
         {
+            // Held until its finger has come down, which may wait a frame for another finger.
+            if (PointerWaiting())
+            {
+                return true;
+            }
             _quickDown = false;
             return sample.LeftDown;
         }
@@ -256,6 +265,18 @@ public sealed class TouchEmulator
             return true;
         }
         return sample.LeftDown;
+    }
+
+    private bool PointerWaiting()
+    {
+        foreach (var f in _fingers)
+        {
+            if (f.Role == FingerRole.Pointer && !f.IsDown && !f.Lifting)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void HandleLeftButton(in PointerSample sample, bool leftDown)
@@ -478,7 +499,16 @@ public sealed class TouchEmulator
     {
         _touches.Clear();
         _marks.Clear();
+        // Nor does one come down in a frame in which another lifts: the game would count three fingers
+        // (a click just after a wheel roll, whose fingers leave as it comes).
         var someoneBegan = false;
+        foreach (var f in _fingers)
+        {
+            if (f.Lifting && f.IsDown)
+            {
+                someoneBegan = true;
+            }
+        }
         foreach (var f in _fingers)
         {
             if (!f.IsDown)

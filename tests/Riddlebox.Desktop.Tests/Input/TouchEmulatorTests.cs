@@ -183,6 +183,20 @@ public class TouchEmulatorTests
     }
 
     [Fact]
+    public void A_quick_click_while_the_wheel_fingers_are_down_lifts_them_and_then_taps()
+    {
+        Step(new(100, 100), wheel: 1);
+        Step(new(100, 100));
+        var click = _emulator.Update(new PointerSample(new(100, 100), QuickPresses: 1), Dt).ToArray();
+        var down = Step(new(100, 100));
+        var up = Step(new(100, 100));
+
+        Assert.Equal([TouchPhase.Canceled, TouchPhase.Canceled], click.Select(t => t.Phase));
+        Assert.Equal(TouchPhase.Began, Assert.Single(down).Phase);
+        Assert.Equal(TouchPhase.Ended, Assert.Single(up).Phase);
+    }
+
+    [Fact]
     public void Only_one_finger_comes_down_per_frame()
     {
         var seen = new List<Touch[]>
