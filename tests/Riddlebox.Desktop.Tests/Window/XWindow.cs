@@ -69,6 +69,18 @@ public static class XWindow
         }
     }
 
+    /// <summary>The id of the screen's root window, the one that has the focus when no window does.</summary>
+    public static string RootWindow()
+    {
+        var info = new ProcessStartInfo("xwininfo") { ArgumentList = { "-root" }, RedirectStandardOutput = true, UseShellExecute = false };
+        using var p = Process.Start(info)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit(30_000);
+        var id = System.Text.RegularExpressions.Regex.Match(output, @"Window id: 0x([0-9a-fA-F]+)");
+        Assert.True(id.Success, $"xwininfo -root said: {output}");
+        return Convert.ToInt64(id.Groups[1].Value, 16).ToString();
+    }
+
     /// <summary>The virtual screen's size in pixels, for tests that size the window to what fits on it.</summary>
     public static (int Width, int Height) DisplaySize()
     {
