@@ -1,4 +1,5 @@
 using Riddlebox.Desktop.Cli;
+using Riddlebox.Desktop.Startup;
 
 namespace Riddlebox.Desktop;
 

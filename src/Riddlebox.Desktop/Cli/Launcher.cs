@@ -1,4 +1,4 @@
-using Riddlebox.Desktop.Rendering;
+using Riddlebox.Desktop.Startup;
 using Riddlebox.Desktop.Window;
 using Riddlebox.Engine;
 using Riddlebox.Engine.Platform;
@@ -118,63 +118,10 @@ public static class Launcher
         }
         using var heldProbe = probe;
 
-        // Methods compiled during the last start are compiled again ahead of their first call, on a
-        // spare core, from the list the runtime keeps in the data folder.
-        StartupProfile.Begin(dataFolder);
-
-        // The scene is built while the window opens: each takes a good part of the start-up and neither
-        // needs the other. Nothing touches the scene until the build hands it over, before the first frame.
-        var fonts = StartupWarmup.Begin(assets, Path.Combine(dataFolder, SceneSession.PictureCacheFolderName));
-        var building = Task.Run(() =>
-        {
-            var session = SceneSession.Create(options, assets, dataFolder, error, withSound: true, fonts);
-            StartupTrace.Mark("session ready");
-            var loaded = SceneLoader.TryLoad(session.Scene, options.Scene, out var why, options.Language, options.Level) ? (session, (string?)null) : (session, why);
-            StartupTrace.Mark("scene loaded");
-            // The window is still opening: paint what the last start's first frame needed.
-            var window = options.Width is { } width && options.Height is { } height ? (width, height) : ((int, int)?)null;
-            var ahead = FirstFramePictures.Paint(dataFolder, window, session.Scene.Resources);
-            StartupTrace.Mark("first frame's pictures painted");
-            return (loaded.session, loaded.Item2, ahead);
-        });
-        var (w, h) = options.Width is { } ow && options.Height is { } oh ? (ow, oh) : DesktopApp.DefaultWindowSize();
-        StartupTrace.Mark("window opening");
-        var windowOpen = DesktopApp.TryOpenWindow(w, h);
+        using var start = GameStartup.Begin(options, assets, dataFolder, error);
+        var windowOpen = start.OpenWindow();
         heldProbe?.Dispose();
-        StartupTrace.Mark("window open");
-        // While the build is still going, the window's thread has time to warm the drawing up; once it
-        // is done, the first frame itself is the quickest way to the screen.
-        if (windowOpen && !building.IsCompleted)
-        {
-            try
-            {
-                DrawingWarmup.Run(assets, SceneSession.AwaitFonts(fonts));
-            }
-            catch (BrokenAssetException)
-            {
-                Raylib_cs.Raylib.CloseWindow();
-                throw;
-            }
-            StartupTrace.Mark("drawing warmed");
-        }
-        SceneSession built;
-        string? problem;
-        FirstFramePictures ahead;
-        try
-        {
-            (built, problem, ahead) = building.GetAwaiter().GetResult();
-        }
-        catch
-        {
-            if (windowOpen)
-            {
-                Raylib_cs.Raylib.CloseWindow();
-            }
-            throw;
-        }
-        using var ready = built;
-        using var painted = ahead;
-        StartupTrace.Mark("build joined");
+        var problem = start.Join();
         if (!windowOpen)
         {
             error.WriteLine("riddlebox: the window could not be opened (no usable display or OpenGL driver)");
@@ -182,17 +129,10 @@ public static class Launcher
         }
         if (problem is not null)
         {
-            Raylib_cs.Raylib.CloseWindow();
             error.WriteLine($"riddlebox: {problem}");
             return ExitCode.SceneMissing;
         }
-        if (options.Width is null)
-        {
-            // The monitor is only known once a window exists; fit the window to it now.
-            var (dw, dh) = DesktopApp.DefaultWindowSize();
-            Raylib_cs.Raylib.SetWindowSize(dw, dh);
-        }
-        return GameExit(error, new DesktopApp(ready.Scene, options, dataFolder, ready.Audio, observer) { FirstFrameAhead = ahead }.Run(), options, ready);
+        return GameExit(error, start.Run(observer), options, start.Session);
     }
 
     // A game that could not start showed why on screen; the exit status and one line say it too. A

@@ -1,5 +1,6 @@
 using Riddlebox.Desktop.Audio;
 using Riddlebox.Desktop.Media;
+using Riddlebox.Desktop.Startup;
 using Riddlebox.Engine;
 using Riddlebox.Engine.Hosting;
 using Riddlebox.Engine.Media;
@@ -32,13 +33,13 @@ public sealed class SceneSession : IDisposable
 
     private readonly FfmpegVideoBackend? _video;
 
-    /// <summary>The folder of the data folder where vector art read once is kept for later starts.</summary>
-    public const string PictureCacheFolderName = "pictures";
-
     public Scene Scene { get; }
 
     /// <summary>The errors logged so far: a broken asset, a level that could not be built, a write that failed.</summary>
     public ErrorTally Errors { get; private init; } = new();
+
+    /// <summary>SVG files the scene has read so far: pictures it found no kept copy of (0 when every one was kept).</summary>
+    public int SvgFilesRead => Scene.Services.TryGet<PictureCache>()?.Missed ?? 0;
 
     /// <summary>The sound device; null when running headless (the scene then has a silent backend).</summary>
     public RaylibAudioBackend? Audio { get; }
@@ -61,7 +62,7 @@ public sealed class SceneSession : IDisposable
         var scene = EngineSetup.CreateScene(new EngineOptions
         {
             AssetsRoot = assets,
-            PictureCacheFolder = Path.Combine(dataFolder, PictureCacheFolderName),
+            PictureCacheFolder = Path.Combine(dataFolder, GameStartup.PicturesFolderName),
             LogSinks = [logFile, new WarningConsoleSink(error), errors],
             // Scenes bring their own event system, as the game's start scene does.
             CreateEventSystem = false,

@@ -7,6 +7,7 @@ using Riddlebox.Desktop.DevicePanel;
 using Riddlebox.Desktop.Input;
 using Riddlebox.Desktop.Rendering;
 using Riddlebox.Desktop.Shared;
+using Riddlebox.Desktop.Startup;
 using Riddlebox.Engine;
 using Riddlebox.Engine.UI;
 
@@ -31,6 +32,13 @@ public sealed class DesktopApp
     /// the machine is.
     /// </summary>
     public const string MarkFramesVariable = "RIDDLEBOX_MARK_FRAMES";
+
+    /// <summary>
+    /// When this environment variable is "1" every frame moves the game on by exactly one 60th of a
+    /// second, however long it took: the Nth frame then shows the same moment of every animation on any
+    /// machine, which is what the reference-image checks compare.
+    /// </summary>
+    public const string FixedFrameTimeVariable = "RIDDLEBOX_FIXED_FRAME_TIME";
 
     /// <summary>
     /// How the window is opened. No multisampling: every picture and glyph arrives antialiased from
@@ -81,7 +89,6 @@ public sealed class DesktopApp
         _scene = scene;
         _options = options;
         _hint = new FirstStartHint(dataFolder);
-        _dataFolder = dataFolder;
         _input = new DesktopInput(scene, _reader);
         scene.InputSource = _input;
         // A link no browser could open goes onto the window's clipboard, for the player to paste.
@@ -98,10 +105,8 @@ public sealed class DesktopApp
         }
     }
 
-    private readonly string _dataFolder;
-
-    /// <summary>Pictures painted for the first frame while the window opened (see <see cref="FirstFramePictures"/>); freed after it.</summary>
-    public FirstFramePictures? FirstFrameAhead { get; init; }
+    /// <summary>What the start left for the first frame (see <see cref="FirstFrameHandover"/>); told when that frame is on screen.</summary>
+    public FirstFrameHandover? FirstFrame { get; init; }
 
     /// <summary>The F1 help is showing.</summary>
     public bool HelpOpen
@@ -151,19 +156,17 @@ public sealed class DesktopApp
     public int Run()
     {
         var text = new ChromeText(_scene.Fonts);
-        var renderer = new SceneRenderer { Ahead = FirstFrameAhead, Rasterised = new() };
+        var renderer = new SceneRenderer(painted: FirstFrame);
         try
         {
             Loop(text, renderer);
         }
         finally
         {
-            FirstFrameAhead?.Dispose();
-            // Textures belong to the window's GL context: they go before it does.
+            // Textures belong to the window's GL context: they go before it does (the start closes it).
             renderer.Dispose();
             text.Dispose();
             _devices.Dispose();
-            Raylib.CloseWindow();
         }
         return ExitCode.Ok;
     }
@@ -179,9 +182,14 @@ public sealed class DesktopApp
         Raylib.SetTargetFPS(0);
         var frames = 0;
         var markFrames = Environment.GetEnvironmentVariable(MarkFramesVariable) == "1";
+        var fixedFrameTime = Environment.GetEnvironmentVariable(FixedFrameTimeVariable) == "1";
         while (!Raylib.WindowShouldClose() && !QuitRequested() && !_stopRequested)
         {
             var dt = (float)Math.Clamp(_pacer.BeginFrame(), 0.0, LongestFrame);
+            if (fixedFrameTime)
+            {
+                dt = 1f / DefaultFrameRate;
+            }
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var rasterisedBefore = renderer.TexturesCreated;
             var resized = Arrange(renderer, text);
@@ -201,7 +209,7 @@ public sealed class DesktopApp
             frames++;
             var last = _options.Frames is { } n && frames >= n;
             var screenshot = last ? _options.Screenshot : null;
-            renderer.RealTime = Raylib.GetTime();
+            renderer.RealTime = fixedFrameTime ? frames / (double)DefaultFrameRate : Raylib.GetTime();
             var drawn = _redraw.ShouldDraw(Fingerprint(renderer), _pacer.FrameStart, force: frames == 1 || resized || screenshot is not null || DrawEveryFrame);
             if (drawn)
             {
@@ -215,8 +223,7 @@ public sealed class DesktopApp
             if (frames == 1)
             {
                 StartupTrace.Mark("first frame drawn");
-                StartupProfile.End();
-                EndFirstFrame(renderer);
+                FirstFrame?.Drawn(_windowWidth, _windowHeight);
             }
             if (frames == 1 && Environment.GetEnvironmentVariable(MarkFirstFrameVariable) == "1")
             {
@@ -246,19 +253,6 @@ public sealed class DesktopApp
         {
             DrawFrame(text, renderer, file);
         }
-    }
-
-    // What the first frame rasterised is painted ahead at the next start; what was painted ahead and
-    // not taken goes now.
-    private void EndFirstFrame(SceneRenderer renderer)
-    {
-        if (renderer.Rasterised is { } rasterised)
-        {
-            FirstFramePictures.Record(_dataFolder, (_windowWidth, _windowHeight), rasterised);
-        }
-        renderer.Rasterised = null;
-        renderer.Ahead = null;
-        FirstFrameAhead?.Dispose();
     }
 
     private void DrawFrame(ChromeText text, SceneRenderer renderer, string? screenshot)

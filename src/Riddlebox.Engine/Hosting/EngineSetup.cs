@@ -32,7 +32,13 @@ public static class EngineSetup
         {
             throw new DirectoryNotFoundException($"the assets folder '{assets}' does not exist");
         }
-        ResourceInstaller.Install(scene, assets, options.PictureCacheFolder is { } kept ? new PictureCache(kept, scene.Log) : null);
+        var pictures = options.PictureCacheFolder is { } kept ? new PictureCache(kept, scene.Log) : null;
+        ResourceInstaller.Install(scene, assets, pictures);
+        if (pictures is not null)
+        {
+            // What it took and what it missed tell a start whether it read any SVG.
+            scene.Services.Set(pictures);
+        }
 
         scene.Services.Set(options.Preferences ?? new MemoryPreferenceStore(scene.Log));
         if (options.Platform is not null)

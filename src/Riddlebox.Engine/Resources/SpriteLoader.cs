@@ -9,9 +9,6 @@ namespace Riddlebox.Engine.Resources;
 /// </summary>
 public static class SpriteLoader
 {
-    /// <summary>SVG files read (not taken from a <see cref="PictureCache"/>) in this process so far.</summary>
-    public static int SvgFilesRead => SvgReader.FilesRead;
-
     /// <summary>The extensions tried for a sprite's resource path, in order.</summary>
     public static readonly string[] Extensions = [".svg", ".png"];
 

@@ -13,15 +13,9 @@ namespace Riddlebox.Engine.Resources;
 /// </summary>
 internal static class SvgReader
 {
-    private static int _filesRead;
-
-    /// <summary>SVG files read in this process so far.</summary>
-    public static int FilesRead => Volatile.Read(ref _filesRead);
-
     [MethodImpl(MethodImplOptions.NoInlining)]
     public static Sprite Read(string file, string path)
     {
-        Interlocked.Increment(ref _filesRead);
         CheckSvg(file);
         using var svg = new SKSvg();
         SKPicture? source;

@@ -12,9 +12,8 @@ public class Level30 : LevelBase
 {
     private const string SignName = "Exit";
     private const string OpenDoorSprite = "Image/Level/30/302";
-    // Room for the sign in the question's line: the Chinese font sets its spaces a little wider.
-    private const int SpacesForSignCn = 19;
-    private const int SpacesForSign = 20;
+    // Room for the sign in the question's line, with about a word space either side of it.
+    private const int SpacesForSign = 16;
 
     public RectTransform? Exit;
     public List<RectTransform> listPos = [];
@@ -23,8 +22,7 @@ public class Level30 : LevelBase
     public override void Init()
     {
         base.Init();
-        var cn = Singleton.Instance.m_GameLanguage.m_Language == Language.Cn;
-        LevelPattern.PlaceOnHash(this, Exit!, cn ? SpacesForSignCn : SpacesForSign);
+        LevelPattern.PlaceOnHash(this, Exit!, SpacesForSign);
     }
 
     public override void Click(int id, object? param)

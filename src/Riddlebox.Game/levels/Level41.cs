@@ -36,7 +36,17 @@ public class Level41 : LevelBase
     {
         if (m_Local is not null && m_Local.GameObject.Name == ElephantName && Gutil.IsRectTransformOverlap(m_Local.Transform, lbl_Elephant!))
         {
+            FitIntoBlank(m_Local.Transform, lbl_Elephant!);
             ShowResult();
         }
+    }
+
+    // Dropped on the blank, the elephant becomes a word of the sentence: it shrinks into the blank,
+    // keeping its shape, instead of lying over the question.
+    private static void FitIntoBlank(RectTransform elephant, RectTransform blank)
+    {
+        var fit = MathF.Min(blank.Size.X / elephant.Size.X, blank.Size.Y / elephant.Size.Y);
+        elephant.LocalScale = new System.Numerics.Vector3(fit, fit, 1);
+        elephant.Position = blank.Position;
     }
 }

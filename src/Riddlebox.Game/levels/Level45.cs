@@ -9,8 +9,9 @@ namespace Riddlebox.Game;
 /// </summary>
 public class Level45 : LevelBase
 {
-    // The gap the question leaves for the balloon on its "#".
-    private const int HashGap = 10;
+    // The gap the question leaves for the balloon on its "#": with the spaces either side of it in the
+    // text, a word space between the balloon and the words around it.
+    private const int HashGap = 4;
     private const int BlueWanted = 4;
 
     public GameObject? blueTop;

@@ -7,7 +7,8 @@ namespace Riddlebox.Game;
 
 /// <summary>
 /// One promotion tile: a looping video (the built-in one or the downloaded one), the offer's name, and
-/// a click that reports itself and opens the offer's link with its placeholders filled.
+/// a click that reports itself and opens the offer's link with its placeholders filled. Where no browser
+/// opens the link, the tile says so over its video and copies the address, as the settings window does.
 /// </summary>
 public class SmallAdItem : Behaviour
 {
@@ -15,6 +16,7 @@ public class SmallAdItem : Behaviour
     public VideoPlayer? m_LocalVideo;
     public VideoPlayer? m_NetVideo;
     public Label? lbl_PackageName;
+    public Label? lbl_LinkNotice;
     public WA_CB_Offer? m_Info;
     public bool isInitRely;
 
@@ -34,6 +36,7 @@ public class SmallAdItem : Behaviour
         m_LocalVideo = Find("LocalVideo")?.GetComponent<VideoPlayer>();
         m_NetVideo = Find("NetVideo")?.GetComponent<VideoPlayer>();
         lbl_PackageName = Find("lbl_PackageName")?.GetComponent<Label>();
+        lbl_LinkNotice = Find("lbl_LinkNotice")?.GetComponent<Label>();
         GameObject.GetComponent<Button>()?.OnClick.AddListener(OnClickAd);
     }
 
@@ -80,10 +83,35 @@ public class SmallAdItem : Behaviour
             .Replace("{tid}", TimeUtil.GetNowTimeFrom1970().ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
             .Replace("{advertisingId}", Uri.EscapeDataString(Singleton.Instance.m_GSdk.GetDeviceGAID()), StringComparison.Ordinal);
         LastOpenedUrl = url;
-        if (!Scene.Platform.OpenUrl(url))
+        var platform = Scene.Platform;
+        if (platform.OpenUrl(url))
         {
-            Scene.Log.Warning("SmallAd: could not open " + url);
+            ShowNotice(null);
+            return;
         }
+        Scene.Log.Warning("SmallAd: could not open " + url);
+        if (string.IsNullOrWhiteSpace(url))
+        {
+            return;
+        }
+        var copied = platform.CopyToClipboard(url);
+        var words = Singleton.Instance.m_GameLanguage.GetInfo(copied ? SettingView.LinkCopiedText : SettingView.LinkNotOpenedText, null, Language.None);
+        ShowNotice(words + "\n" + url);
+    }
+
+    // The notice lies over the video on a backdrop of its own ("LinkNotice"), the label inside it.
+    private void ShowNotice(string? text)
+    {
+        if (lbl_LinkNotice is null)
+        {
+            return;
+        }
+        var backdrop = lbl_LinkNotice.Transform.Parent?.GameObject ?? lbl_LinkNotice.GameObject;
+        if (text is not null)
+        {
+            lbl_LinkNotice.Text = text;
+        }
+        backdrop.SetActive(text is not null);
     }
 
     private GameObject? Find(string name) => Gutil.FindChirdInParent(name, Transform);

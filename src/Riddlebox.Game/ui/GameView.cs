@@ -13,8 +13,9 @@ namespace Riddlebox.Game;
 /// In the level of row 33 the hint button first lights the room, and in the level of row 37 the key
 /// button first opens the door; those are the puzzles' answers, so no window opens for them. The level
 /// scripts say so through <see cref="IHintButtonTakeover"/> and <see cref="IKeyButtonTakeover"/>.
-/// The buttons act only while the level is being played (<see cref="GameState.Gaming"/>): from a right
-/// answer on, the level is over and its result window is on its way.
+/// Skip, hints and key act only while the level is being played (<see cref="GameState.Gaming"/>): from a
+/// right answer on, the level is over and its result window is on its way. Back works in that wait too:
+/// the delayed result belongs to the level, so leaving the level drops it and no result window opens.
 /// </remarks>
 public class GameView : ViewBase
 {
@@ -74,9 +75,8 @@ public class GameView : ViewBase
     /// <summary>Back home: the level goes before the home view comes.</summary>
     public void OnClickBack()
     {
-        // Leaving in the wait for the result would destroy the level before its result window
-        // opens, and the win would never be counted.
-        if (!InPlay)
+        // In the wait after a right answer the player may still leave: the result goes with the level.
+        if (!InPlay && Game.m_GameState != GameState.Sucess)
         {
             return;
         }

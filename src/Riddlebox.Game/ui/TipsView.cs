@@ -13,6 +13,9 @@ public class TipsView : ViewBase
 {
     private const string PurchaseKeyPrefix = "TipsKey";
 
+    /// <summary>What the second card says while it cannot be bought yet: how it opens.</summary>
+    public const int LockedSecondHintId = 10118;
+
     public static readonly ViewLayout Layout = new(
         "UI/TipsUI",
         ("btn_Close", typeof(Button)),
@@ -64,17 +67,20 @@ public class TipsView : ViewBase
             lbl_Tips1!.Text = Text(row.Tips1, lbl_Tips1);
             btn_Tips1!.GameObject.SetActive(false);
             btn_Tips2!.GameObject.SetActive(true);
+            HintsSeen.Record(1);
         }
         else
         {
             lbl_Key1!.Text = "x" + row.TipsKey1.ToString(CultureInfo.InvariantCulture);
-            // The second hint is sold only after the first.
+            // The second hint is sold only after the first; its card says so meanwhile.
             btn_Tips2!.GameObject.SetActive(false);
+            lbl_Tips2!.Text = Text(LockedSecondHintId, lbl_Tips2);
         }
         if (isHaveGet(2))
         {
             lbl_Tips2!.Text = Text(row.Tips2, lbl_Tips2);
             btn_Tips2!.GameObject.SetActive(false);
+            HintsSeen.Record(2);
         }
         else
         {
@@ -121,6 +127,8 @@ public class TipsView : ViewBase
         {
             lbl_Tips1!.Text = Text(row.Tips1, lbl_Tips1);
             btn_Tips1!.GameObject.SetActive(false);
+            // The buy button now covers the second card: the note under it goes.
+            lbl_Tips2!.Text = "";
             btn_Tips2!.GameObject.SetActive(true);
         }
         else
@@ -129,6 +137,7 @@ public class TipsView : ViewBase
             btn_Tips2!.GameObject.SetActive(false);
         }
         SetGet(index);
+        HintsSeen.Record(index);
         Hub.m_GSdk.MyEvent(Data.m_ActionLevel.ToString(CultureInfo.InvariantCulture), LogEventType.LevelKey);
     }
 

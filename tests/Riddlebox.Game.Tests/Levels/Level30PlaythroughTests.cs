@@ -86,8 +86,8 @@ public sealed class Level30PlaythroughTests
 public sealed class Level30QuestionTests
 {
     [Theory]
-    [InlineData("en", 20)]
-    [InlineData("zh", 19)]
+    [InlineData("en", 16)]
+    [InlineData("zh", 16)]
     public void The_sign_stands_in_the_question_in_a_gap_as_wide_as_the_language_needs(string language, int spaces)
     {
         var play = new LevelPlay(position: 30, language);

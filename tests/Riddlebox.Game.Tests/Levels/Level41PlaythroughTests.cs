@@ -7,8 +7,8 @@ namespace Riddlebox.Game.Tests.Levels;
 [Collection(GameStatics.Name)]
 public sealed class Level41PlaythroughTests
 {
-    // Half the heights of the elephant (170) and of the gap (46): centres this far apart, one above the other, just touch.
-    private const float TouchingApart = 85 + 23;
+    // Half the heights of the elephant (170) and of the gap (40): centres this far apart, one above the other, just touch.
+    private const float TouchingApart = 85 + 20;
 
     private readonly LevelPlay _play = new(position: 41);
 
@@ -22,6 +22,10 @@ public sealed class Level41PlaythroughTests
         Host.Drag("Elephant", "lbl_Elephant");
 
         AssertNear(Gap, _play.Part("Elephant").Position);
+        // It fits its blank: a word of the sentence, not a picture over it.
+        var (elephant, blank) = (WorldBox.Of(_play.Part("Elephant")), WorldBox.Of(_play.Part("lbl_Elephant")));
+        Assert.True(elephant.Left >= blank.Left - 0.5f && elephant.Right <= blank.Right + 0.5f && elephant.Bottom >= blank.Bottom - 0.5f && elephant.Top <= blank.Top + 0.5f,
+            $"the elephant ({elephant}) should lie within its blank ({blank})");
         _play.AssertResultFollowsAfterTheWait();
     }
 

@@ -38,7 +38,7 @@ public sealed class Level45PlaythroughTests
     public void The_question_leaves_a_gap_for_its_balloon_and_shows_no_hash()
     {
         Assert.DoesNotContain("#", Script.lbl_Des!.Text);
-        Assert.Contains("blue           balloons", Script.lbl_Des.Text);
+        Assert.Contains("blue      balloons", Script.lbl_Des.Text);
     }
 
     [Theory]

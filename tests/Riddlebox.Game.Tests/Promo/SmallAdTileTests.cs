@@ -97,6 +97,34 @@ public sealed class SmallAdTileTests : IAsyncLifetime
         Assert.Equal(0, _server.VideoRequests);
     }
 
+    // As in the settings window: where no browser opens the link, the tile says so over its video and
+    // the address goes to the clipboard; without a clipboard it says the address and copies nothing.
+    [Theory]
+    [InlineData(true, "No browser could open it. Address copied:")]
+    [InlineData(false, "No browser could open it. Its address:")]
+    public void A_click_where_no_browser_opens_says_so_on_the_tile_and_copies_the_address(bool clipboard, string words)
+    {
+        _game.Platform.HasBrowser = false;
+        _game.Platform.HasClipboard = clipboard;
+        Manager.Init();
+        var tile = Manager.CreateSmallAd(Parent);
+        var notice = Gutil.FindChirdInParent("LinkNotice", tile.Transform)!;
+        Assert.False(notice.ActiveInHierarchy);
+
+        _game.Host.ClickButton(tile.GameObject.Name);
+        _game.Host.Step();
+
+        Assert.Empty(_game.Platform.OpenedUrls);
+        Assert.True(notice.ActiveInHierarchy);
+        Assert.Equal(words + "\n" + tile.LastOpenedUrl, Text(tile, "lbl_LinkNotice"));
+        Assert.Equal(clipboard ? [tile.LastOpenedUrl] : [], _game.Platform.Copied);
+
+        _game.Platform.HasBrowser = true;
+        _game.Host.ClickButton(tile.GameObject.Name);
+        _game.Host.Step();
+        Assert.False(notice.ActiveInHierarchy);
+    }
+
     private static VideoPlayer Video(SmallAdItem tile, string child) =>
         Gutil.FindChirdInParent(child, tile.Transform)!.GetComponent<VideoPlayer>()!;
 

@@ -56,10 +56,9 @@ public sealed class GameViewTests
     }
 
     // Between a right answer and its result window the level is over: a key window closed there
-    // used to put the solved level back into play, a skip window outlived the result and skipped
-    // the next level, and Back threw the win away.
+    // used to put the solved level back into play, and a skip window outlived the result and skipped
+    // the next level.
     [Theory]
-    [InlineData("btn_Back")]
     [InlineData("btn_Skip")]
     [InlineData("btn_Tips")]
     [InlineData("btn_Key")]
@@ -80,6 +79,26 @@ public sealed class GameViewTests
         _game.Host.RunUntil(() => _game.UI.GetView(ViewName.Win) is not null, 3f, "the result window");
         Assert.Equal(2, _game.Data.m_ActionLevel);
         Assert.Equal([ViewName.GamePlay, ViewName.Win], OpenViews());
+    }
+
+    // The result waiting after a right answer belongs to the level: Back leaves the level, and with it
+    // the result, so no result window opens later and the progress stays on the level left.
+    [Fact]
+    public void Back_in_the_wait_after_a_right_answer_goes_home_and_drops_the_result()
+    {
+        _game.StartLevel();
+        var level = _game.Progress.m_Action!;
+        _game.Host.Tap("BoxLeft");
+        Assert.Equal(GameState.Sucess, _game.GameMgr.m_GameState);
+
+        _game.Click("btn_Back");
+
+        Assert.False(level.IsAlive());
+        Assert.Equal(GameState.Begin, _game.GameMgr.m_GameState);
+        Assert.Equal([ViewName.Main], OpenViews());
+        _game.Host.RunSeconds(3f); // beyond the level's wait, on game time
+        Assert.Equal([ViewName.Main], OpenViews());
+        Assert.Equal(1, _game.Data.m_ActionLevel);
     }
 
     private ViewName[] OpenViews() =>

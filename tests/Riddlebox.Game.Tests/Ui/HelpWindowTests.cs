@@ -44,6 +44,7 @@ public sealed class HelpWindowTests
         _game.StartLevel();
         _game.Click("btn_Tips");
         Assert.False(Tips.btn_Tips2!.GameObject.ActiveSelf);
+        Assert.Equal("Show hint 1 first, and this hint opens.", Tips.lbl_Tips2!.Text);
         Assert.Equal("x1", Tips.lbl_Key1!.Text);
         Assert.Equal("x2", Tips.lbl_Key2!.Text);
 

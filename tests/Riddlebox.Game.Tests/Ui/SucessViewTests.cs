@@ -148,6 +148,7 @@ public sealed class SucessViewTests
     [Fact]
     public void The_first_time_the_last_level_is_solved_the_window_says_every_level_is_done_and_play_wraps()
     {
+        SolvedBefore(Enumerable.Range(1, TestAssets.TestLevelCount - 1));
         _game.Data.m_ActionLevel = TestAssets.TestLevelCount;
         _game.StartLevel();
 
@@ -172,6 +173,84 @@ public sealed class SucessViewTests
 
         Assert.Equal("Well done.", Win.lbl_Des!.Text);
         Assert.Equal(doneBefore, _game.Store.GetInt(SucessView.EveryLevelDoneKey, 0));
+    }
+
+    // The stars say how the level was solved: one goes grey for each hint the player had in front of
+    // them in this play, whether bought now or shown again free from an earlier visit.
+    [Theory]
+    [InlineData(0, 0, 3, "Solved without a hint")]
+    [InlineData(1, 0, 2, "Solved with one hint")]
+    [InlineData(2, 0, 1, "Solved with both hints")]
+    [InlineData(0, 1, 2, "Solved with one hint")]
+    [InlineData(1, 1, 1, "Solved with both hints")]
+    public void The_stars_and_their_line_count_the_hints_shown_in_this_play(int boughtNow, int boughtBefore, int lit, string line)
+    {
+        for (var hint = 1; hint <= boughtBefore; hint++)
+        {
+            _game.Store.SetInt(TipsView.PurchaseKey(101, hint), 1);
+        }
+        _game.Data.KeyNum = 10;
+        _game.StartLevel();
+        if (boughtNow + boughtBefore > 0)
+        {
+            _game.Click("btn_Tips");
+            for (var hint = boughtBefore + 1; hint <= boughtBefore + boughtNow; hint++)
+            {
+                _game.Click("btn_Tips" + hint);
+            }
+            _game.Click("btn_Close");
+        }
+
+        Solve();
+
+        var layout = Win.m_UI!.Transform;
+        var spent = Enumerable.Range(1, 3).Select(i => layout.Find("Panel/spr_Star" + i)!.GetComponent<Riddlebox.Engine.UI.Image>()!.Sprite!.Path.Contains("star_spent", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(Enumerable.Range(1, 3).Select(i => i > lit).ToArray(), spent);
+        Assert.Equal(line, layout.Find("Panel/" + ResultStars.CaptionName)!.GetComponent<Riddlebox.Engine.UI.Label>()!.Text);
+    }
+
+    [Fact]
+    public void Hints_shown_in_an_earlier_play_do_not_cost_the_next_play_its_stars()
+    {
+        _game.Data.KeyNum = 10;
+        _game.StartLevel();
+        _game.Click("btn_Tips");
+        _game.Click("btn_Tips1");
+        _game.Click("btn_Close");
+        _game.Click("btn_Back");
+
+        _game.StartLevel();
+        Solve();
+
+        Assert.Equal("Solved without a hint", Win.m_UI!.Transform.Find("Panel/" + ResultStars.CaptionName)!.GetComponent<Riddlebox.Engine.UI.Label>()!.Text);
+    }
+
+    [Theory]
+    // The last position reached with an earlier one never solved (skipped, say): not yet the whole game.
+    [InlineData(TestAssets.TestLevelCount, new[] { 1 }, false)]
+    [InlineData(TestAssets.TestLevelCount, new int[0], false)]
+    // Whichever position completes the set says it, the last one or not.
+    [InlineData(2, new[] { 1, 3 }, true)]
+    [InlineData(1, new[] { 2, 3 }, true)]
+    public void Every_level_is_done_only_once_every_position_of_the_order_is_solved(int position, int[] solvedBefore, bool allDone)
+    {
+        SolvedBefore(solvedBefore);
+        _game.Data.m_ActionLevel = position;
+        _game.StartLevel();
+
+        Solve();
+
+        Assert.Equal(allDone ? "Well done.\nYou have solved every level!" : "Well done.", Win.lbl_Des!.Text);
+        Assert.Equal(allDone ? 1 : 0, _game.Store.GetInt(SucessView.EveryLevelDoneKey, 0));
+        Assert.True(SolvedLevels.IsSolved(_game.Store, position));
+    }
+
+    private void SolvedBefore(IEnumerable<int> positions)
+    {
+        foreach (var p in positions)
+        {
+            SolvedLevels.Mark(_game.Store, p);
+        }
     }
 
     private void Solve()

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Riddlebox.Desktop.Cli;
+namespace Riddlebox.Desktop.Startup;
 
 /// <summary>
 /// The GNU C library gives each thread that allocates while another does an arena of its own (up to

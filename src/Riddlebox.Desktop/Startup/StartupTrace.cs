@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Riddlebox.Desktop.Cli;
+namespace Riddlebox.Desktop.Startup;
 
 /// <summary>
 /// Where start-up spends its time: with the environment variable <see cref="Variable"/> set to "1",

@@ -1,7 +1,7 @@
 using System.Runtime;
-using Riddlebox.Engine.Resources;
+using Riddlebox.Engine.Storage;
 
-namespace Riddlebox.Desktop.Cli;
+namespace Riddlebox.Desktop.Startup;
 
 /// <summary>
 /// The methods a start compiles just in time, recorded in the data folder so that the next start
@@ -15,21 +15,30 @@ namespace Riddlebox.Desktop.Cli;
 /// what is compiled ahead is recorded again, so such a list would never shed it. The start after it
 /// records a clean one.
 /// </remarks>
-public static class StartupProfile
+public sealed class StartupProfile
 {
     public const string FileName = "startup.jitprofile";
 
-    private static string? _folder;
+    // A start's list is a few hundred kilobytes.
+    private const long MostBytes = 16 << 20;
 
-    public static void Begin(string dataFolder)
+    private string? _folder;
+
+    private StartupProfile(string dataFolder) => _folder = dataFolder;
+
+    /// <summary>Compiles ahead what the last start's list names, and records this start's.</summary>
+    public static StartupProfile Begin(string dataFolder)
     {
-        _folder = dataFolder;
+        // The runtime reads and writes the file by name: whatever is there must be a plain file of ours.
+        KeptFile.RemoveUnfit(Path.Combine(dataFolder, FileName), MostBytes, null);
         ProfileOptimization.SetProfileRoot(dataFolder);
         ProfileOptimization.StartProfile(FileName);
+        return new StartupProfile(dataFolder);
     }
 
     /// <summary>Ends the recording (the first frame is on screen); a second call does nothing.</summary>
-    public static void End()
+    /// <param name="svgFilesRead">SVG files the start read: any at all and the list is not kept</param>
+    public void End(int svgFilesRead)
     {
         if (Interlocked.Exchange(ref _folder, null) is not { } folder)
         {
@@ -37,7 +46,7 @@ public static class StartupProfile
         }
         // No name: the recording so far is written and recording stops.
         ProfileOptimization.StartProfile(null);
-        if (SpriteLoader.SvgFilesRead > 0)
+        if (svgFilesRead > 0)
         {
             try
             {

@@ -4,7 +4,7 @@ using SkiaSharp;
 using Svg.Skia;
 using YamlDotNet.RepresentationModel;
 
-namespace Riddlebox.Desktop.Cli;
+namespace Riddlebox.Desktop.Startup;
 
 /// <summary>
 /// Start-up is mostly the first use of big libraries (vector art, templates, text). Their first use is

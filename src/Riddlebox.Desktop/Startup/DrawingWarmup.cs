@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Riddlebox.Desktop.Rendering;
+using Riddlebox.Desktop.Window;
 using Riddlebox.Desktop.Shared;
 using Riddlebox.Engine;
 using Riddlebox.Engine.Hosting;
@@ -10,7 +11,7 @@ using Riddlebox.Engine.UI;
 using SkiaSharp;
 using Image = Riddlebox.Engine.UI.Image;
 
-namespace Riddlebox.Desktop.Window;
+namespace Riddlebox.Desktop.Startup;
 
 /// <summary>
 /// The window's thread waits for the game's scene to be built once the window is open. Meanwhile it

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Raylib_cs;
+using Riddlebox.Desktop.Shared;
+using RayColor = Raylib_cs.Color;
+
+namespace Riddlebox.Desktop.Rendering;
+
+/// <summary>Draws into the window's current frame buffer through Raylib's batch.</summary>
+public sealed class RaylibTarget : IDrawTarget
+{
+    private readonly List<int> _triangles = new();
+
+    public void BeginPictures() => Rlgl.DisableBackfaceCulling();
+
+    public void EndScene()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndScissorMode();
+    }
+
+    public void Flush() => Rlgl.DrawRenderBatchActive();
+
+    public void Scissor(PixelRect clip) => Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
+
+    public void Fill(PixelRect rect, RayColor colour) => Raylib.DrawRectangle(rect.X, rect.Y, rect.Width, rect.Height, colour);
+
+    public void Line(Vector2 a, Vector2 b, float width, RayColor colour) => Raylib.DrawLineEx(a, b, width, colour);
+
+    // Everything goes through the batch as quads, a triangle being a quad with its last corner twice:
+    // the batch keeps a texture only across draws of the same mode, and its own shapes draw quads.
+    public void Polygon(uint texture, List<Vector2> points, List<Vector2> uv, RayColor tint, List<RayColor>? colours = null)
+    {
+        PolygonTriangulator.Triangulate(points, _triangles);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (var t = 0; t + 2 < _triangles.Count; t += 3)
+        {
+            for (var k = 0; k < 4; k++)
+            {
+                var i = _triangles[t + Math.Min(k, 2)];
+                if (colours is not null)
+                {
+                    var c = colours[i];
+                    Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                }
+                Rlgl.TexCoord2f(uv[i].X, uv[i].Y);
+                Rlgl.Vertex2f(points[i].X, points[i].Y);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void BeginQuads(uint texture)
+    {
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+    }
+
+    public void Colour(RayColor colour) => Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+
+    public void Vertex(Vector2 at, Vector2 uv)
+    {
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(at.X, at.Y);
+    }
+
+    public void EndQuads()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void DependsOn(long value)
+    {
+    }
+}
