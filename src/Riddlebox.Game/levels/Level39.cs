@@ -1,13 +1,15 @@
 using System.Numerics;
 using Riddlebox.Engine;
 using Riddlebox.Engine.Animation;
+using Riddlebox.Engine.UI;
 
 namespace Riddlebox.Game;
 
 /// <summary>
 /// Level 39: open the umbrella. One finger holds the umbrella, the other pushes the runner (<see cref="move"/>)
 /// up the shaft; the umbrella's pose follows the runner, and past <see cref="SplitOpenRatio"/> of the way
-/// it is open and the level solved. Lifting a finger drops the runner back and the umbrella closes.
+/// it is open and the level solved: it stays open, the rain stops under it and the kitten cheers up.
+/// Lifting a finger before that drops the runner back and the umbrella closes.
 /// </summary>
 /// <remarks>
 /// A runner pushed up with one finger only gives a little (a share of the finger's way, capped well short
@@ -25,6 +27,7 @@ public class Level39 : LevelBase
     // The opening animation lasts about 0.56 s: 0.333 s times 1.6666666 gives the whole of it at the open end.
     private const float PoseSeconds = 0.333f;
     private const float SplitPoseScale = 1.6666666f;
+    private const string KittenDryPath = "Image/Level/39/kitten_happy";
 
     // One finger on the runner moves it about a third of the finger's way, at most 30 units (three twentieths
     // of the shaft): the canopy stirs, nothing opens. Let go, it springs back to closed in 0.35 s.
@@ -38,6 +41,9 @@ public class Level39 : LevelBase
     public GameObject? down;
     public GameLocal? move;
     public SkeletonAnimation? UmbrellaSpine;
+    // Under the open umbrella the rain stops and the kitten cheers up.
+    public Image? kitten;
+    public GameObject? dry;
     public Vector3 moveBeginPos;
 
     // How far one finger has the runner up, and the spring's start and time once that finger is gone.
@@ -72,6 +78,7 @@ public class Level39 : LevelBase
         if (r > DragOpenRatio && !isScuess)
         {
             isScuess = true;
+            Shelter();
             ShowResult();
         }
     }
@@ -90,6 +97,7 @@ public class Level39 : LevelBase
         if (r > SplitOpenRatio && !isScuess)
         {
             isScuess = true;
+            Shelter();
             ShowResult();
         }
     }
@@ -97,6 +105,11 @@ public class Level39 : LevelBase
     /// <summary>A finger lifted: the runner drops back and the umbrella closes, so each gesture starts closed.</summary>
     public void SplitEnd(int id, object? param)
     {
+        // Once open it stays open over the kitten.
+        if (isScuess)
+        {
+            return;
+        }
         Scene.Log.Debug("SplitEnd");
         move!.Transform.Position = moveBeginPos;
         Scrub(OpenRatio() * PoseSeconds * SplitPoseScale);
@@ -152,6 +165,11 @@ public class Level39 : LevelBase
     {
         move!.Transform.Position = moveBeginPos + new Vector3(0, by, 0);
         Scrub(OpenRatio() * PoseSeconds * SplitPoseScale);
+
+    private void Shelter()
+    {
+        kitten!.Sprite = Gutil.GetUISpriteByPath(KittenDryPath);
+        dry!.SetActive(true);
     }
 
     private float OpenRatio() =>

@@ -60,9 +60,9 @@ public sealed class Level20PlaythroughTests
     [Theory]
     // Tipped right the jar turns a quarter clockwise, left a quarter anticlockwise; lying, it rests on the
     // worktop, and the man, turned a quarter the other way inside it, stands upright on its side wall.
-    [InlineData(0.9f, -90f)]
-    [InlineData(-0.9f, 90f)]
-    public void As_the_water_pours_the_jar_tips_over_to_that_side_and_comes_to_rest_on_the_worktop(float x, float turn)
+    [InlineData(0.9f, -90f, 40f)]
+    [InlineData(-0.9f, 90f, -40f)]
+    public void As_the_water_pours_the_jar_tips_over_to_that_side_and_comes_to_rest_on_the_worktop(float x, float turn, float restX)
     {
         HoldTilt(x, seconds: 0.3f);
         Assert.Equal(0f, Jar.LocalEulerAngles.Z);
@@ -75,7 +75,8 @@ public sealed class Level20PlaythroughTests
 
         Host.RunSeconds(0.7f);
         Assert.Equal(turn, Jar.LocalEulerAngles.Z, 3);
-        Assert.Equal(new Vector3(0, -164, 0), Jar.Position);
+        // As if turned about (0, -159): lying, its middle is 40 to that side, its side wall on the worktop.
+        Assert.Equal(new Vector3(restX, -159, 0), Jar.Position);
         Assert.Equal(0f, Jar.LocalEulerAngles.Z + Person.LocalEulerAngles.Z, 3);
     }
 
