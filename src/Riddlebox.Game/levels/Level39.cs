@@ -165,6 +165,7 @@ public class Level39 : LevelBase
     {
         move!.Transform.Position = moveBeginPos + new Vector3(0, by, 0);
         Scrub(OpenRatio() * PoseSeconds * SplitPoseScale);
+    }
 
     private void Shelter()
     {
