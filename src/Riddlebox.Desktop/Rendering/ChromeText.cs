@@ -29,7 +29,23 @@ public sealed class ChromeText : IDisposable
         _fonts = fonts;
     }
 
+    /// <summary>
+    /// Window pixels per chrome pixel while the chrome is drawn enlarged for a high-density screen (see
+    /// Window/DesktopScale): sizes and places stay in chrome pixels, and the text is drawn at the size
+    /// it takes on the screen, so it stays sharp. 1 draws pixel for pixel.
+    /// </summary>
+    public float Scale { get; set; } = 1f;
+
     public Vector2 Measure(string text, int pixelSize)
+    {
+        if (Scale != 1f)
+        {
+            return MeasurePixels(text, Window.DesktopScale.Px(pixelSize, Scale)) / Scale;
+        }
+        return MeasurePixels(text, pixelSize);
+    }
+
+    private Vector2 MeasurePixels(string text, int pixelSize)
     {
         if (_measured.TryGetValue((text, pixelSize), out var known))
         {
@@ -63,13 +79,22 @@ public sealed class ChromeText : IDisposable
         {
             return;
         }
-        var key = (text, pixelSize, (uint)(colour.R << 24 | colour.G << 16 | colour.B << 8 | colour.A));
+        var pixels = Scale == 1f ? pixelSize : Window.DesktopScale.Px(pixelSize, Scale);
+        var key = (text, pixels, (uint)(colour.R << 24 | colour.G << 16 | colour.B << 8 | colour.A));
         if (!_cache.TryGet(key, out var texture))
         {
-            texture = Make(text, pixelSize, colour);
+            texture = Make(text, pixels, colour);
             _cache.Add(key, texture);
         }
-        Raylib.DrawTexture(texture, (int)MathF.Round(topLeft.X), (int)MathF.Round(topLeft.Y), Color.White);
+        if (Scale == 1f)
+        {
+            Raylib.DrawTexture(texture, (int)MathF.Round(topLeft.X), (int)MathF.Round(topLeft.Y), Color.White);
+            return;
+        }
+        // One texel to one screen pixel, on a whole screen pixel, under the enlarging transform.
+        var at = new Vector2(MathF.Round(topLeft.X * Scale), MathF.Round(topLeft.Y * Scale)) / Scale;
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height),
+            new Rectangle(at.X, at.Y, texture.Width / Scale, texture.Height / Scale), Vector2.Zero, 0f, Color.White);
     }
 
     public void EndFrame() => _cache.EndFrame();
@@ -88,7 +113,7 @@ public sealed class ChromeText : IDisposable
 
     private Texture2D Make(string text, int pixelSize, Color colour)
     {
-        var size = Measure(text, pixelSize);
+        var size = MeasurePixels(text, pixelSize);
         return SkiaUpload.Rasterise((int)size.X + 2, (int)size.Y + 2, canvas =>
         {
             // Colours arrive premultiplied; Skia wants them straight.

@@ -68,6 +68,11 @@ public sealed class DesktopApp
     private readonly SdkTestPanel _sdkTest = new();
     private readonly DesktopInput _input;
     private WindowLayout _layout;
+    // The panel's and the help's layout, in chrome pixels: the window's divided by the desktop's scale.
+    private WindowLayout _chrome;
+    private float _scale = 1f;
+    private int _chromeWidth;
+    private int _chromeHeight;
     private int _windowWidth = -1;
     private int _windowHeight = -1;
     private int _frameRate;
@@ -152,7 +157,7 @@ public sealed class DesktopApp
             }
         }
         var gameWidth = (int)MathF.Round(height * Screen.ReferenceWidth / (float)Screen.ReferenceHeight);
-        return (gameWidth + WindowLayout.PanelWidth + 2 * 28, height);
+        return (gameWidth + DesktopScale.Px(WindowLayout.PanelWidth + 2 * 28, DesktopScale.Current()), height);
     }
 
     /// <summary>Runs until the window closes; returns the exit code.</summary>
@@ -271,8 +276,11 @@ public sealed class DesktopApp
         renderer.Draw(_scene);
         FingerMarksView.Draw(_input.Touches.Marks, _layout.Game, _input.Touches.GestureCentre);
         var language = Language();
-        _panel.Draw(text, _input.Motion, CurrentMotion(), _input.Touches, language, PanelNote());
-        _help.Draw(text, _windowWidth, _windowHeight, language);
+        using (DesktopScale.Enlarge(text, _scale))
+        {
+            _panel.Draw(text, _input.Motion, CurrentMotion(), _input.Touches, language, PanelNote());
+            _help.Draw(text, _chromeWidth, _chromeHeight, language);
+        }
         Raylib.EndBlendMode();
         if (screenshot is not null)
         {
@@ -328,8 +336,9 @@ public sealed class DesktopApp
         }
         _windowWidth = w;
         _windowHeight = h;
-        _layout = WindowLayout.For(w, h);
-        _panel.Arrange(_layout, w);
+        _scale = DesktopScale.Current();
+        (_chrome, _chromeWidth, _chromeHeight, _layout) = DesktopScale.Layouts(w, h, _scale);
+        _panel.Arrange(_chrome, _chromeWidth);
         renderer.Resize(_layout.Game);
         text.Clear();
         _scene.Screen.Width = Math.Max(1, _layout.Game.Width);
@@ -367,7 +376,7 @@ public sealed class DesktopApp
     {
         var panel = _help.Open || _closingHelp
             ? default
-            : _panel.Update(devices.Mouse, devices.LeftDown, devices.LeftPressed, dt);
+            : _panel.Update(devices.Mouse / _scale, devices.LeftDown, devices.LeftPressed, dt);
         if (panel.HelpPressed)
         {
             _help.Open = true;

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Riddlebox.Desktop.Rendering;
+using Riddlebox.Desktop.Shared;
 
 namespace Riddlebox.Desktop.Window;
 
@@ -71,6 +73,60 @@ public static partial class DesktopScale
             }
         }
         return null;
+    }
+
+    /// <summary>
+    /// The window's layout for a scale: the chrome's (panel and help) in chrome pixels, laid out for the
+    /// window's size divided by the scale (that size too), and the same layout in window pixels, for the
+    /// game and the input.
+    /// </summary>
+    public static (WindowLayout Chrome, int ChromeWidth, int ChromeHeight, WindowLayout Window) Layouts(int windowWidth, int windowHeight, float scale)
+    {
+        scale = Clamp(scale);
+        var (width, height) = ((int)MathF.Ceiling(windowWidth / scale), (int)MathF.Ceiling(windowHeight / scale));
+        var chrome = WindowLayout.For(width, height);
+        if (scale == 1f)
+        {
+            return (chrome, width, height, chrome);
+        }
+        PixelRect Up(PixelRect r)
+        {
+            var x = (int)MathF.Round(r.X * scale);
+            var y = (int)MathF.Round(r.Y * scale);
+            return new PixelRect(x, y, Math.Min(windowWidth, (int)MathF.Round(r.Right * scale)) - x, Math.Min(windowHeight, (int)MathF.Round(r.Bottom * scale)) - y);
+        }
+        return (chrome, width, height, new WindowLayout(Up(chrome.Game), Up(chrome.Panel), chrome.PanelIsStrip));
+    }
+
+    /// <summary>Draws what follows (until disposed) enlarged by the scale: the chrome is laid out and drawn in chrome pixels.</summary>
+    public static Enlarged Enlarge(ChromeText text, float scale) => new(text, Clamp(scale));
+
+    /// <summary>The drawing of the chrome, enlarged; disposing goes back to window pixels.</summary>
+    public readonly struct Enlarged : IDisposable
+    {
+        private readonly ChromeText _text;
+        private readonly bool _scaled;
+
+        internal Enlarged(ChromeText text, float scale)
+        {
+            _text = text;
+            _scaled = scale != 1f;
+            if (_scaled)
+            {
+                Rlgl.PushMatrix();
+                Rlgl.Scalef(scale, scale, 1f);
+                text.Scale = scale;
+            }
+        }
+
+        public void Dispose()
+        {
+            if (_scaled)
+            {
+                Rlgl.PopMatrix();
+                _text.Scale = 1f;
+            }
+        }
     }
 
     /// <summary>Sizes in window pixels: <paramref name="size"/> at 96 dpi, times the factor, rounded.</summary>

@@ -1,4 +1,7 @@
+using Riddlebox.Desktop.Cli;
+using Riddlebox.Desktop.Shared;
 using Riddlebox.Desktop.Window;
+using SkiaSharp;
 
 namespace Riddlebox.Desktop.Tests.Window;
 
@@ -32,5 +35,71 @@ public class DesktopScaleTests
     public void Sizes_are_multiplied_and_rounded(int size, float scale, int expected)
     {
         Assert.Equal(expected, DesktopScale.Px(size, scale));
+    }
+}
+
+public class ScaledLayoutTests
+{
+    [Theory]
+    [InlineData(900, 900)]
+    [InlineData(480, 720)]
+    public void At_scale_one_the_chrome_and_the_window_share_the_layout(int width, int height)
+    {
+        var (chrome, chromeWidth, chromeHeight, window) = DesktopScale.Layouts(width, height, 1f);
+
+        Assert.Equal(WindowLayout.For(width, height), chrome);
+        Assert.Equal(chrome, window);
+        Assert.Equal((width, height), (chromeWidth, chromeHeight));
+    }
+
+    [Theory]
+    [InlineData(1800, 1500, 2f, false)]
+    [InlineData(1350, 1125, 1.5f, false)]
+    [InlineData(900, 1400, 2f, false)]
+    [InlineData(700, 1400, 2f, true)] // half of it, 350 wide, is too narrow for the panel beside the game
+    public void Enlarged_the_chrome_is_laid_out_for_the_window_divided_by_the_scale(int width, int height, float scale, bool strip)
+    {
+        var (chrome, chromeWidth, chromeHeight, window) = DesktopScale.Layouts(width, height, scale);
+
+        Assert.Equal(WindowLayout.For(chromeWidth, chromeHeight), chrome);
+        Assert.Equal(((int)MathF.Ceiling(width / scale), (int)MathF.Ceiling(height / scale)), (chromeWidth, chromeHeight));
+        Assert.Equal(strip, window.PanelIsStrip);
+        // In window pixels the panel is the chrome's, enlarged, and the game fills the rest as before.
+        Assert.Equal(chrome.Panel.Width * scale, window.Panel.Width, 1f);
+        Assert.Equal(chrome.Game.X * scale, window.Game.X, 1f);
+        Assert.Equal(chrome.Game.Width * scale, window.Game.Width, 1f);
+        Assert.InRange(window.Game.Right, 0, width);
+        Assert.InRange(window.Panel.Bottom, 0, height);
+    }
+}
+
+/// <summary>The real window's panel follows the desktop's scale factor.</summary>
+[Collection(WindowCollection.Name)]
+public class DesktopScaleWindowTests
+{
+    private static readonly SKColor PanelBack = new(36, 40, 52);
+
+    [DisplayFact]
+    public void With_the_desktop_at_twice_the_density_the_panel_is_drawn_twice_as_large()
+    {
+        var single = PanelWidth("1");
+        var doubled = PanelWidth("2");
+
+        Assert.Equal(WindowLayout.PanelWidth, single);
+        Assert.Equal(2 * WindowLayout.PanelWidth, doubled);
+    }
+
+    // The width of the panel's background along a row above its title, in a window big enough for the
+    // game beside a panel of twice the size.
+    private static int PanelWidth(string gdkScale)
+    {
+        var folder = Directory.CreateTempSubdirectory("rb-scale-").FullName;
+        var shot = Path.Combine(folder, "shot.png");
+        var run = ProgramRun.Start(["--frames", "5", "--screenshot", shot, "--size", "1200x1000", "--data-dir", Path.Combine(folder, "data")],
+            new Dictionary<string, string?> { ["GDK_SCALE"] = gdkScale }, timeoutSeconds: 120);
+        Assert.True(run.ExitCode == ExitCode.Ok, $"exit {run.ExitCode}: {run.Error}");
+        using var bitmap = SKBitmap.Decode(shot);
+        const int y = 6;
+        return Enumerable.Range(0, bitmap.Width).Count(x => bitmap.GetPixel(x, y) == PanelBack);
     }
 }
