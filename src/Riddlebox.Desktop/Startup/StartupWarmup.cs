@@ -27,13 +27,13 @@ public static class StartupWarmup
 
     /// <summary>Starts the warm-ups; the task gives the game's fonts, loaded once for the scene to use.</summary>
     /// <param name="assetsRoot">the assets folder</param>
-    /// <param name="pictureCache">the folder of pictures kept from earlier runs: while it holds some, the
-    /// start reads no SVG, and only the pictures' own code is warmed</param>
+    /// <param name="pictureCache">the folder of pictures kept from earlier runs: while it or the program's
+    /// baked pictures hold some, the start reads no SVG, and only the pictures' own code is warmed</param>
     public static Task<FontLibrary> Begin(string assetsRoot, string pictureCache)
     {
         _ = Task.Run(() =>
         {
-            if (HasKeptPictures(pictureCache))
+            if (HasKeptPictures(pictureCache) || PictureBake.ShippedFolder() is { } shipped && HasKeptPictures(shipped))
             {
                 WarmKeptPictures();
             }

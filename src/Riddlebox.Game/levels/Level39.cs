@@ -1,13 +1,15 @@
 using System.Numerics;
 using Riddlebox.Engine;
 using Riddlebox.Engine.Animation;
+using Riddlebox.Engine.UI;
 
 namespace Riddlebox.Game;
 
 /// <summary>
 /// Level 39: open the umbrella. One finger holds the umbrella, the other pushes the runner (<see cref="move"/>)
 /// up the shaft; the umbrella's pose follows the runner, and past <see cref="SplitOpenRatio"/> of the way
-/// it is open and the level solved. Lifting a finger drops the runner back and the umbrella closes.
+/// it is open and the level solved: it stays open, the rain stops under it and the kitten cheers up.
+/// Lifting a finger before that drops the runner back and the umbrella closes.
 /// </summary>
 /// <remarks>
 /// The opening ratio is the runner's distance from <see cref="top"/> over the distance from <see cref="top"/>
@@ -22,11 +24,15 @@ public class Level39 : LevelBase
     // The opening animation lasts about 0.56 s: 0.333 s times 1.6666666 gives the whole of it at the open end.
     private const float PoseSeconds = 0.333f;
     private const float SplitPoseScale = 1.6666666f;
+    private const string KittenDryPath = "Image/Level/39/kitten_happy";
 
     public GameObject? top;
     public GameObject? down;
     public GameLocal? move;
     public SkeletonAnimation? UmbrellaSpine;
+    // Under the open umbrella the rain stops and the kitten cheers up.
+    public Image? kitten;
+    public GameObject? dry;
     public Vector3 moveBeginPos;
 
     public override void Init()
@@ -56,6 +62,7 @@ public class Level39 : LevelBase
         if (r > DragOpenRatio && !isScuess)
         {
             isScuess = true;
+            Shelter();
             ShowResult();
         }
     }
@@ -74,6 +81,7 @@ public class Level39 : LevelBase
         if (r > SplitOpenRatio && !isScuess)
         {
             isScuess = true;
+            Shelter();
             ShowResult();
         }
     }
@@ -81,12 +89,23 @@ public class Level39 : LevelBase
     /// <summary>A finger lifted: the runner drops back and the umbrella closes, so each gesture starts closed.</summary>
     public void SplitEnd(int id, object? param)
     {
+        // Once open it stays open over the kitten.
+        if (isScuess)
+        {
+            return;
+        }
         Scene.Log.Debug("SplitEnd");
         move!.Transform.Position = moveBeginPos;
         Scrub(OpenRatio() * PoseSeconds * SplitPoseScale);
     }
 
     public void ShowResult() => LevelPattern.ShowResult(this);
+
+    private void Shelter()
+    {
+        kitten!.Sprite = Gutil.GetUISpriteByPath(KittenDryPath);
+        dry!.SetActive(true);
+    }
 
     private float OpenRatio() =>
         Vector3.Distance(move!.Transform.LocalPosition, top!.Transform.LocalPosition)

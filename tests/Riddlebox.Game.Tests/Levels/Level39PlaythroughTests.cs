@@ -58,6 +58,22 @@ public sealed class Level39PlaythroughTests
         _play.AssertResultFollowsAfterTheWait();
     }
 
+    [Fact]
+    public void Once_open_the_umbrella_stays_open_over_a_dry_and_happy_kitten()
+    {
+        Assert.Equal("Image/Level/39/kitten", Script.kitten!.Sprite!.Path);
+        Assert.False(_play.Part("spr_Dry").GameObject.ActiveSelf);
+
+        HoldAndPush(0.7f * Way);
+        LiftBoth();
+
+        AssertNear(RunnerClosed + new Vector3(0, 0.7f * Way, 0), _play.Part("Runner").Position);
+        Assert.Equal(0.7f * OpenPose, Pose, 0.001f);
+        Assert.True(CanopyOpen);
+        Assert.True(_play.Part("spr_Dry").GameObject.ActiveSelf);
+        Assert.Equal("Image/Level/39/kitten_happy", Script.kitten.Sprite!.Path);
+    }
+
     [Theory]
     // Three fifths of the way exactly is not open yet; a little more is.
     [InlineData(0.6f * Way, false)]
