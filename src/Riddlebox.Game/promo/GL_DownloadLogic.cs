@@ -80,6 +80,10 @@ public class GL_DownloadLogic
         {
             _filePath = stored;
         }
+        if (!Directory.Exists(_folder))
+        {
+            return;
+        }
         var pattern = Path.GetFileNameWithoutExtension(_name) + "-*" + Path.GetExtension(_name);
         var single = Path.Combine(_folder, _name);
         try
