@@ -14,10 +14,15 @@ public static class HomeViewCheck
     private const string Size = "600x900";
     private const int Frames = 60;
 
-    // Pixels further apart than this in some colour channel count as different; the home view's gentle
-    // animations (the emblem bobbing, the stars twinkling) move a few edges between two runs.
+    // Pixels further apart than this in some colour channel count as different.
     private const int ChannelTolerance = 48;
-    private const double MostDifferentPixels = 0.03;
+
+    // The home view moves (the emblem's lid pops, the question bobs, the stars twinkle), and how far it
+    // has got after 60 frames depends on how fast the machine drew them: two runs of the same program
+    // differ in up to a tenth of their pixels (the 5th frame against the 60th, or the 60th against the
+    // 240th). Another view differs in far more (the first level in about two fifths, an empty window
+    // in nearly all), and a program that lost an asset or a library fails its run before it gets here.
+    private const double MostDifferentPixels = 0.2;
 
     /// <summary>Starts the packaged program on the display and checks that it shows the home view; returns its data folder.</summary>
     public static string Run(string program)

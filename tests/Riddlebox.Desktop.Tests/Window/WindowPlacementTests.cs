@@ -137,7 +137,11 @@ public class WindowPlacementWindowTests
         {
             run.Frames.WaitForMore(2);
             XWindow.Xdotool("key", "--window", run.Window, "F11");
-            run.Frames.WaitForMore(4);
+            // Until the window fills the screen, however long the key takes to arrive.
+            while (WindowWidth(run.Window) <= Kept.Width)
+            {
+                run.Frames.WaitForMore(1);
+            }
             System.Diagnostics.Process.Start("kill", ["-INT", run.Program.Id.ToString()])!.WaitForExit();
             Assert.True(run.Program.WaitForExit(60_000), "the program did not close on an interrupt");
         }
@@ -147,6 +151,13 @@ public class WindowPlacementWindowTests
 
         Assert.True(width > Kept.Width && height > Kept.Height, $"the next run opens full screen, not {width}x{height}");
         Assert.Equal(Kept with { FullScreen = true }, Read(data));
+    }
+
+    private static int WindowWidth(string window)
+    {
+        var geometry = System.Text.RegularExpressions.Regex.Match(XWindow.Xdotool("getwindowgeometry", window), @"Geometry: (\d+)x(\d+)");
+        Assert.True(geometry.Success, "xdotool cannot tell the window's size");
+        return int.Parse(geometry.Groups[1].Value);
     }
 
     [DisplayFact]
