@@ -24,10 +24,9 @@ public static class HomeViewCheck
     // in nearly all), and a program that lost an asset or a library fails its run before it gets here.
     private const double MostDifferentPixels = 0.2;
 
-    /// <summary>Starts the packaged program on the display and checks that it shows the home view; returns its data folder.</summary>
-    public static string Run(string program)
+    /// <summary>Starts the packaged program on the display and checks that it shows the home view; returns its data folder (in <paramref name="work"/>).</summary>
+    public static string Run(string program, string work)
     {
-        var work = Packages.EmptyFolder("package-run");
         var packagedShot = Path.Combine(work, "packaged.png");
         var data = Path.Combine(work, "data");
         var run = PackagedRun.Start(program, ["--frames", $"{Frames}", "--screenshot", packagedShot, "--size", Size, "--data-dir", data]);

@@ -8,26 +8,44 @@ namespace Riddlebox.Desktop.Tests.Packaging;
 /// entry, icons and metainfo as the desktop's tools read them.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public class LinuxPackageTests
+public sealed class LinuxPackageTests : IDisposable
 {
+    // What a test unpacked (some 80 MB a package) goes when it ends.
+    private readonly List<string> _folders = [];
+
     private static readonly int[] IconSizes = [16, 22, 24, 32, 48, 64, 128, 256, 512];
 
     private static string Tarball => Packages.Find("riddlebox-*-linux-x64.tar.gz");
 
     private static string Deb => Packages.Find("riddlebox_*_amd64.deb");
 
-    private static string UnpackTarball()
+    public void Dispose()
     {
-        var folder = Packages.EmptyFolder("tarball");
+        foreach (var folder in _folders)
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private string Folder(string name)
+    {
+        var folder = Packages.EmptyFolder(name);
+        _folders.Add(folder);
+        return folder;
+    }
+
+    private string UnpackTarball()
+    {
+        var folder = Folder("tarball");
         Packages.Tool("tar", "-xzf", Tarball, "-C", folder);
         var top = Assert.Single(Directory.GetDirectories(folder));
         Assert.Equal($"riddlebox-{Packages.Version}", Path.GetFileName(top));
         return top;
     }
 
-    private static string UnpackDeb()
+    private string UnpackDeb()
     {
-        var root = Packages.EmptyFolder("deb-root");
+        var root = Folder("deb-root");
         Packages.Tool("dpkg", "-x", Deb, root);
         return root;
     }
@@ -38,7 +56,7 @@ public class LinuxPackageTests
         var top = UnpackTarball();
         var before = Tree(top);
 
-        var data = HomeViewCheck.Run(Path.Combine(top, "riddlebox"));
+        var data = HomeViewCheck.Run(Path.Combine(top, "riddlebox"), Folder("package-run"));
 
         Assert.True(File.Exists(Path.Combine(data, "prefs.db")), "the progress store is in the data folder");
         Assert.Equal(before, Tree(top));
@@ -52,7 +70,7 @@ public class LinuxPackageTests
         Assert.Equal("../lib/riddlebox/Riddlebox", link.LinkTarget);
         var before = Tree(Path.Combine(root, "usr"));
 
-        var data = HomeViewCheck.Run(link.FullName);
+        var data = HomeViewCheck.Run(link.FullName, Folder("package-run"));
 
         Assert.True(File.Exists(Path.Combine(data, "prefs.db")), "the progress store is in the data folder");
         Assert.Equal(before, Tree(Path.Combine(root, "usr")));
