@@ -1,7 +1,9 @@
 using System.Globalization;
+using System.Text;
 using Riddlebox.Desktop.Rendering;
 using Riddlebox.Engine;
 using Riddlebox.Engine.Resources;
+using Riddlebox.Engine.Storage;
 using SkiaSharp;
 
 namespace Riddlebox.Desktop.Startup;
@@ -26,6 +28,8 @@ public sealed class FirstFramePictures : IDisposable
     // Bounds on what a list can make the start paint: a few dozen pictures, 64 MB of pixels.
     private const int MostPictures = 64;
     private const long MostPixels = 16L * 1024 * 1024;
+    // A line is two numbers and a resource path: this many pictures never come near it.
+    private const long MostBytes = 64 * 1024;
 
     private readonly Dictionary<(Sprite Sprite, int Width, int Height), SKBitmap> _painted = new();
 
@@ -44,15 +48,9 @@ public sealed class FirstFramePictures : IDisposable
     public static FirstFramePictures Paint(string dataFolder, (int Width, int Height)? window, ResourceManager resources)
     {
         var ahead = new FirstFramePictures();
-        string[] lines;
-        try
-        {
-            lines = File.ReadAllLines(Path.Combine(dataFolder, FileName));
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return ahead;
-        }
+        var lines = KeptFile.TryRead(Path.Combine(dataFolder, FileName), MostBytes) is { } bytes
+            ? Encoding.UTF8.GetString(bytes).Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries)
+            : [];
         if (lines.Length == 0 || ParseSize(lines[0]) is not { } recorded || (window is { } size && size != recorded))
         {
             return ahead;
@@ -100,7 +98,7 @@ public sealed class FirstFramePictures : IDisposable
         lines.AddRange(pictures.Take(MostPictures).Select(p => FormattableString.Invariant($"{p.Width} {p.Height} {p.Path}")));
         try
         {
-            File.WriteAllLines(Path.Combine(dataFolder, FileName), lines);
+            KeptFile.Write(Path.Combine(dataFolder, FileName), Encoding.UTF8.GetBytes(string.Join('\n', lines) + "\n"));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -1,4 +1,5 @@
 using System.Runtime;
+using Riddlebox.Engine.Storage;
 
 namespace Riddlebox.Desktop.Startup;
 
@@ -18,6 +19,9 @@ public sealed class StartupProfile
 {
     public const string FileName = "startup.jitprofile";
 
+    // A start's list is a few hundred kilobytes.
+    private const long MostBytes = 16 << 20;
+
     private string? _folder;
 
     private StartupProfile(string dataFolder) => _folder = dataFolder;
@@ -25,6 +29,8 @@ public sealed class StartupProfile
     /// <summary>Compiles ahead what the last start's list names, and records this start's.</summary>
     public static StartupProfile Begin(string dataFolder)
     {
+        // The runtime reads and writes the file by name: whatever is there must be a plain file of ours.
+        KeptFile.RemoveUnfit(Path.Combine(dataFolder, FileName), MostBytes, null);
         ProfileOptimization.SetProfileRoot(dataFolder);
         ProfileOptimization.StartProfile(FileName);
         return new StartupProfile(dataFolder);

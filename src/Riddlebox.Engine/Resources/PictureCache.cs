@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using Riddlebox.Engine.Storage;
 using SkiaSharp;
 
 namespace Riddlebox.Engine.Resources;
@@ -13,24 +14,32 @@ namespace Riddlebox.Engine.Resources;
 /// <remarks>
 /// One file per resource path (its name a hash of the path, so no path from an asset reaches the file
 /// system), holding the path, a hash and the length of the SVG's bytes it was made from, the native
-/// size, the Skia version and a hash of the picture's bytes. A picture is used only when all of them
-/// match: an SVG that changed, a damaged or cut-off file and another Skia version all read the SVG
-/// again and write the picture anew. Files are written on a spare core, beside their place, and
-/// renamed over it, so a run killed mid-write leaves the old file or none. The folder holds at most one file per picture the
-/// game has, whatever the number of runs. A cache that cannot be written (read-only, full) only makes
-/// starts slower: it is said once in the log and otherwise left alone.
+/// size, the Skia version, the picture's bytes, and last a hash of everything before it. A picture is
+/// used only when all of them match: an SVG that changed, a damaged or cut-off file (a flipped bit in
+/// the size as much as in the picture) and another Skia version all read the SVG again and write the
+/// picture anew. Files are written on a spare core, beside their place, and renamed over it (see
+/// <see cref="KeptFile"/>: a link there is replaced, never written through), so a run killed mid-write
+/// leaves the old file or none. Only regular files of at most <see cref="MostBytes"/> are read. A
+/// folder that is itself a link is not used at all: pictures are then read from their SVG files, and
+/// the log says so once. The folder holds at most one file per picture the game has, whatever the
+/// number of runs. A cache that cannot be written (read-only, full) only makes starts slower: it is
+/// said once in the log and otherwise left alone.
 /// </remarks>
 public sealed class PictureCache
 {
     public const string Extension = ".picture";
 
+    /// <summary>The largest kept picture read: a hundred times our largest, far below what would hurt.</summary>
+    public const long MostBytes = 4 << 20;
+
     // Bumped whenever what is stored, or how a sprite is made from an SVG, changes.
-    private const int FormatVersion = 1;
+    private const int FormatVersion = 2;
     private static ReadOnlySpan<byte> Magic => "RBPICT"u8;
 
     private readonly string _folder;
     private readonly Log? _log;
     private int _writeProblemSaid;
+    private int _linkSaid;
 
     /// <param name="folder">where the pictures are kept; made when the first one is written</param>
     /// <param name="log">where a cache that cannot be written is said, once</param>
@@ -68,17 +77,7 @@ public sealed class PictureCache
 
     private KeptPicture? Find(string path, ReadOnlySpan<byte> svg)
     {
-        byte[] file;
-        try
-        {
-            var name = FileFor(path);
-            if (!File.Exists(name))
-            {
-                return null;
-            }
-            file = File.ReadAllBytes(name);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        if (FolderIsLink() || KeptFile.TryRead(FileFor(path), MostBytes) is not { } file)
         {
             return null;
         }
@@ -106,7 +105,7 @@ public sealed class PictureCache
         }
         var pathBytes = Encoding.UTF8.GetBytes(path);
         var header = HeaderLength(pathBytes.Length);
-        var file = new byte[header + payload.Length];
+        var file = new byte[header + payload.Length + 8];
         var w = file.AsSpan();
         Magic.CopyTo(w);
         var at = Magic.Length;
@@ -128,9 +127,9 @@ public sealed class PictureCache
         at += 4;
         BinaryPrimitives.WriteInt32LittleEndian(w[at..], payload.Length);
         at += 4;
-        BinaryPrimitives.WriteUInt64LittleEndian(w[at..], Hash(payload));
-        at += 8;
         payload.CopyTo(w[at..]);
+        at += payload.Length;
+        BinaryPrimitives.WriteUInt64LittleEndian(w[at..], Hash(w[..at]));
 
         // The file goes to disk on a spare core: a level seen for the first time must not wait for a
         // dozen files to be written.
@@ -161,26 +160,41 @@ public sealed class PictureCache
 
     private void Write(string name, byte[] file)
     {
-        var temporary = $"{name}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
         try
         {
+            if (FolderIsLink())
+            {
+                return;
+            }
             Directory.CreateDirectory(_folder);
             if (Interlocked.Exchange(ref _swept, 1) == 0)
             {
                 SweepLeftovers();
             }
-            File.WriteAllBytes(temporary, file);
-            File.Move(temporary, name, overwrite: true);
+            KeptFile.Write(name, file);
             Interlocked.Increment(ref _kept);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temporary);
             if (Interlocked.Exchange(ref _writeProblemSaid, 1) == 0)
             {
                 _log?.Info($"pictures cannot be kept in {_folder} ({ex.Message}); vector art is read from its SVG files at every start");
             }
         }
+    }
+
+    // Whatever a link to a folder points to is not the data folder's to fill.
+    private bool FolderIsLink()
+    {
+        if (!KeptFile.IsLink(_folder))
+        {
+            return false;
+        }
+        if (Interlocked.Exchange(ref _linkSaid, 1) == 0)
+        {
+            _log?.Warning($"the pictures folder {_folder} is a link; nothing is written through it, and vector art is read from its SVG files at every start (remove the link to keep pictures again)");
+        }
+        return true;
     }
 
     /// <summary>The file that keeps the picture of <paramref name="path"/>.</summary>
@@ -192,7 +206,7 @@ public sealed class PictureCache
         payload = default;
         var r = file.AsSpan();
         var pathBytes = Encoding.UTF8.GetBytes(path);
-        if (r.Length < HeaderLength(pathBytes.Length) || !r.StartsWith(Magic))
+        if (r.Length < HeaderLength(pathBytes.Length) + 8 || !r.StartsWith(Magic))
         {
             return false;
         }
@@ -217,17 +231,22 @@ public sealed class PictureCache
         width = BinaryPrimitives.ReadSingleLittleEndian(r[at..]);
         height = BinaryPrimitives.ReadSingleLittleEndian(r[(at + 4)..]);
         var length = BinaryPrimitives.ReadInt32LittleEndian(r[(at + 8)..]);
-        var hash = BinaryPrimitives.ReadUInt64LittleEndian(r[(at + 12)..]);
-        at += 20;
-        if (!(width > 0 && float.IsFinite(width) && height > 0 && float.IsFinite(height)) || length != r.Length - at)
+        at += 12;
+        if (!(width > 0 && float.IsFinite(width) && height > 0 && float.IsFinite(height)) || length != r.Length - at - 8)
         {
             return false;
         }
-        payload = r[at..];
-        return Hash(payload) == hash;
+        // Over every byte before it: the size decides what is drawn as much as the picture does.
+        if (Hash(r[..^8]) != BinaryPrimitives.ReadUInt64LittleEndian(r[^8..]))
+        {
+            return false;
+        }
+        payload = r.Slice(at, length);
+        return true;
     }
 
-    private static int HeaderLength(int pathLength) => Magic.Length + 4 + 4 + 4 + pathLength + 8 + 8 + 4 + 4 + 4 + 8;
+    // The fields before the picture's bytes; the hash of the whole comes after them.
+    private static int HeaderLength(int pathLength) => Magic.Length + 4 + 4 + 4 + pathLength + 8 + 8 + 4 + 4 + 4;
 
     // Pictures written by one Skia are read back only by the same one.
     private static readonly int SkiaVersion = SkiaSharpVersion.Native is var v ? v.Major * 1_000_000 + v.Minor * 1_000 + Math.Max(0, v.Build) : 0;

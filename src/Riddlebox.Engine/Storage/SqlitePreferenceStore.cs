@@ -4,7 +4,7 @@ using Microsoft.Data.Sqlite;
 namespace Riddlebox.Engine.Storage;
 
 /// <summary>
-/// The preference store on disk: one SQLite file with one table (key, type tag, value). Everything is
+/// The preference store on disk: one SQLite file with one table (key, type tag, value, checksum). Everything is
 /// read into memory when the store opens; every set, delete and delete-all is then written through at
 /// once as its own committed transaction, so there is no save step and a killed process loses nothing
 /// that was set before it died.
@@ -17,11 +17,15 @@ namespace Riddlebox.Engine.Storage;
 /// its "-wal" and "-shm", exactly as they were found (never over an existing file; closing SQLite's
 /// connection would have folded the log into the damaged file). The game then goes on from the last
 /// good copy ("&lt;name&gt;.last-good", taken with SQLite's backup API after every clean open of a store
-/// that holds something), or from a fresh store when there is none; <see cref="Problem"/> says what
-/// happened, for the player to see.</para>
-/// <para>One odd row (NULL, a value out of range, an unknown type tag, text under an integer tag) is
-/// skipped with a warning naming its key; the other rows load. It stays in the file until that key is
-/// written again.</para>
+/// that holds something, and at least as many rows as the copy), or from a fresh store when there is
+/// none; <see cref="Problem"/> says what happened, for the player to see. A store file that is missing
+/// or empty (a power cut can leave one) while the copy holds rows is damage too: the game goes on from
+/// the copy. <see cref="IPreferenceStore.DeleteAll"/> removes the copy with everything else.</para>
+/// <para>One odd row (NULL, a value out of range, an unknown type tag, text under an integer tag, a
+/// checksum that does not match its key and value) is skipped with a warning naming its key; the other
+/// rows load. It stays in the file until that key is written again. A store from before the checksums
+/// opens as it did: it gains the column, and each row its checksum when it is next written; once every
+/// row has one (PRAGMA user_version 1), a row without one is damaged.</para>
 /// <para>Journal: write-ahead log with <c>synchronous=FULL</c>. The log keeps a commit to one append and
 /// one flush to disk; FULL makes that flush happen at every commit, so a set survives a power cut as well
 /// as a killed process. Preferences are written a few times a level, so the cost of a flush per write is
@@ -41,6 +45,8 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
     public const string LastGoodSuffix = ".last-good";
 
     private const int SqliteCorrupt = 11;
+    // "user_version" of a store whose every row carries its checksum: there a row without one is damage.
+    private const int EveryRowChecked = 1;
     private const int SqliteNotADatabase = 26;
     private const string TableName = "prefs";
     // A write-ahead log this long holds no frame, only its header.
@@ -56,6 +62,7 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
     private readonly SqliteParameter _upsertKey;
     private readonly SqliteParameter _upsertType;
     private readonly SqliteParameter _upsertValue;
+    private readonly SqliteParameter _upsertSum;
     private readonly SqliteParameter _deleteKey;
     private readonly List<string> _skipped = new();
     private bool _writeFailed;
@@ -91,11 +98,12 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
             cap.ExecuteNonQuery();
         }
 
-        _upsert = Command($"INSERT INTO {TableName} (key, type, value) VALUES ($key, $type, $value) " +
-                          "ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value");
+        _upsert = Command($"INSERT INTO {TableName} (key, type, value, sum) VALUES ($key, $type, $value, $sum) " +
+                          "ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value, sum = excluded.sum");
         _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
         _upsertType = _upsert.Parameters.Add("$type", SqliteType.Text);
         _upsertValue = _upsert.Parameters.Add("$value", SqliteType.Text);
+        _upsertSum = _upsert.Parameters.Add("$sum", SqliteType.Integer);
         _delete = Command($"DELETE FROM {TableName} WHERE key = $key");
         _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
         _deleteAll = Command($"DELETE FROM {TableName}");
@@ -151,12 +159,13 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
     protected override void Persist(string key, PreferenceValue value)
     {
         _upsertKey.Value = key;
-        _upsertType.Value = value.Kind switch
+        var type = value.Kind switch
         {
             PreferenceKind.Int => "int",
             PreferenceKind.Float => "float",
             _ => "string",
         };
+        _upsertType.Value = type;
         // The value column has no declared type, so each value keeps its own storage class.
         switch (value.Kind)
         {
@@ -173,6 +182,7 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
                 _upsertValue.Value = value.Text ?? "";
                 break;
         }
+        _upsertSum.Value = RowChecksum.Of(key, type, _upsertValue.Value);
         Execute(_upsert, $"write '{key}'");
     }
 
@@ -182,7 +192,20 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
         Execute(_delete, $"delete '{key}'");
     }
 
-    protected override void PersistDeleteAll() => Execute(_deleteAll, "delete all keys");
+    // The player asked for a fresh start: the copy of what was there must not bring it back, and the
+    // next store that holds something takes a new one.
+    protected override void PersistDeleteAll()
+    {
+        Execute(_deleteAll, "delete all keys");
+        try
+        {
+            File.Delete(LastGoodPath);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log?.Warning($"preference store {FilePath}: the last good copy {LastGoodPath} could not be removed after all keys were deleted ({ex.Message})");
+        }
+    }
 
     // Outside a transaction each statement is its own transaction, committed when it returns.
     private void Execute(SqliteCommand command, string what)
@@ -218,6 +241,17 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
         {
             // SQLite would start an empty database here and the log's frames would be lost with it.
             problem = "the database file is missing or empty, but its write-ahead log holds data";
+        }
+        else if (found.StoreEmpty && RowsInLastGood() is var kept and > 0)
+        {
+            // A power cut can leave the file empty, and only a first start has neither file nor copy:
+            // a fresh store here would lose the progress the copy holds, and then the copy itself.
+            problem = $"the database file is {(found.StoreMissing ? "missing" : "empty (0 bytes)")}, but its last good copy holds {kept} rows";
+            foreach (var suffix in new[] { "" }.Concat(Companions))
+            {
+                File.Delete(FilePath + suffix);
+            }
+            found = found with { Files = [] };
         }
         else
         {
@@ -263,14 +297,15 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
         ClearLoaded();
         _skipped.Clear();
         Problem = problem;
-        MovedAsidePath = MoveAside(found, now());
+        MovedAsidePath = found.Files.Count > 0 ? MoveAside(found, now()) : null;
+        var where = MovedAsidePath is null ? "" : $"; it was moved to {MovedAsidePath}";
         var fromCopy = TryLastGood(log);
         if (fromCopy is not null)
         {
-            log.Warning($"preference store {FilePath} could not be read ({problem}); it was moved to {MovedAsidePath} and the game goes on from the last good copy, taken {RestoredFrom:yyyy-MM-dd HH:mm}");
+            log.Warning($"preference store {FilePath} could not be read ({problem}){where} and the game goes on from the last good copy, taken {RestoredFrom:yyyy-MM-dd HH:mm}");
             return fromCopy;
         }
-        log.Warning($"preference store {FilePath} could not be read ({problem}); it was moved to {MovedAsidePath} and a fresh store was started");
+        log.Warning($"preference store {FilePath} could not be read ({problem}){where} and a fresh store was started");
         var fresh = Open();
         var freshCheck = CheckAndLoad(fresh);
         if (freshCheck is not null)
@@ -317,21 +352,55 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
         return null;
     }
 
-    // Taken only from a store that holds something: a fresh, empty one must not replace the copy that
-    // could bring the player's progress back.
+    // Taken only from a store that holds as much as the copy: the game adds keys as the player goes and
+    // removes them only when the player deletes everything (which removes the copy too), so a store with
+    // fewer rows is one that lost some (rolled back, rows found damaged), and the copy is what could
+    // bring them back.
     private void KeepLastGood(SqliteConnection connection)
     {
         if (Count == 0)
         {
             return;
         }
+        if (RowsInLastGood() is var kept && Count < kept)
+        {
+            Log?.Info($"preference store {FilePath}: it holds {Count} rows, fewer than the {kept} of its last good copy, which is kept as it is");
+            return;
+        }
         var temporary = LastGoodPath + ".tmp";
+        File.Delete(temporary);
         using (var copy = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = temporary, Pooling = false }.ToString()))
         {
             copy.Open();
             connection.BackupDatabase(copy);
         }
         File.Move(temporary, LastGoodPath, overwrite: true);
+    }
+
+    /// <summary>The rows the last good copy holds; 0 when there is none or it cannot be read.</summary>
+    private long RowsInLastGood()
+    {
+        if (!File.Exists(LastGoodPath))
+        {
+            return 0;
+        }
+        try
+        {
+            using var copy = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = LastGoodPath,
+                Mode = SqliteOpenMode.ReadWrite,
+                Pooling = false,
+            }.ToString());
+            copy.Open();
+            using var count = copy.CreateCommand();
+            count.CommandText = $"SELECT count(*) FROM {TableName}";
+            return Convert.ToInt64(count.ExecuteScalar(), CultureInfo.InvariantCulture);
+        }
+        catch (SqliteException)
+        {
+            return 0;
+        }
     }
 
     private SqliteConnection Open()
@@ -384,6 +453,7 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
         if (tables.Count == 0)
         {
             CreateTable(connection);
+            SetUserVersion(connection, EveryRowChecked);
             return null;
         }
         if (tables.Count > 1 || tables[0] != TableName)
@@ -400,24 +470,59 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
                 columns.Add(reader.GetString(0));
             }
         }
-        if (!columns.SequenceEqual(["key", "type", "value"]))
+        // A store from before the checksums has no sum column: it gets one, and its rows their checksum
+        // as each is written again.
+        var beforeSums = columns.SequenceEqual(["key", "type", "value"]);
+        if (!beforeSums && !columns.SequenceEqual(["key", "type", "value", "sum"]))
         {
-            return $"the {TableName} table has the columns {string.Join(", ", columns)}, not key, type, value: it is not a preference table";
+            return $"the {TableName} table has the columns {string.Join(", ", columns)}, not key, type, value, sum: it is not a preference table";
         }
-        using var select = connection.CreateCommand();
-        select.CommandText = $"SELECT key, type, value, typeof(key), typeof(value) FROM {TableName}";
-        using (var reader = select.ExecuteReader())
+        var strict = !beforeSums && UserVersion(connection) >= EveryRowChecked;
+        var withoutSum = 0;
+        using (var select = connection.CreateCommand())
         {
+            select.CommandText = beforeSums
+                ? $"SELECT key, type, value, typeof(key), typeof(value), NULL FROM {TableName}"
+                : $"SELECT key, type, value, typeof(key), typeof(value), sum FROM {TableName}";
+            using var reader = select.ExecuteReader();
             while (reader.Read())
             {
-                LoadRow(reader);
+                withoutSum += LoadRow(reader, strict) ? 1 : 0;
             }
         }
         CreateTable(connection);
+        if (beforeSums)
+        {
+            using var alter = connection.CreateCommand();
+            alter.CommandText = $"ALTER TABLE {TableName} ADD COLUMN sum INTEGER";
+            alter.ExecuteNonQuery();
+        }
+        if (!strict && withoutSum == 0)
+        {
+            SetUserVersion(connection, EveryRowChecked);
+        }
         return null;
     }
 
-    private void LoadRow(SqliteDataReader reader)
+    private static long UserVersion(SqliteConnection connection)
+    {
+        using var read = connection.CreateCommand();
+        read.CommandText = "PRAGMA user_version";
+        return Convert.ToInt64(read.ExecuteScalar(), CultureInfo.InvariantCulture);
+    }
+
+    private static void SetUserVersion(SqliteConnection connection, int version)
+    {
+        using var write = connection.CreateCommand();
+        write.CommandText = $"PRAGMA user_version = {version}";
+        write.ExecuteNonQuery();
+    }
+
+    /// <summary>
+    /// Loads one row, or skips it with a warning; true when it was loaded without a checksum. When
+    /// <paramref name="strict"/>, every row of the store has had its checksum, so one without is damaged.
+    /// </summary>
+    private bool LoadRow(SqliteDataReader reader, bool strict)
     {
         var key = reader.GetString(3) == "text" ? reader.GetString(0) : null;
         var type = reader.IsDBNull(1) ? "NULL" : Convert.ToString(reader.GetValue(1), CultureInfo.InvariantCulture);
@@ -469,21 +574,40 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
                     break;
             }
         }
+        var withoutSum = false;
+        if (value is not null)
+        {
+            if (reader.IsDBNull(5))
+            {
+                withoutSum = true;
+                if (strict)
+                {
+                    why = "its checksum is missing";
+                    value = null;
+                }
+            }
+            else if (reader.GetFieldType(5) != typeof(long) || reader.GetInt64(5) != RowChecksum.Of(key!, type!, reader.GetValue(2)))
+            {
+                why = "its checksum does not match its key and value";
+                value = null;
+            }
+        }
         if (value is { } v)
         {
             LoadValue(key!, v);
-            return;
+            return withoutSum;
         }
         var name = key ?? Convert.ToString(reader.GetValue(0), CultureInfo.InvariantCulture) ?? "NULL";
         _skipped.Add(name);
         Log?.Warning($"preference store {FilePath}: skipped the row '{name}' ({why}); the other rows are kept");
+        return false;
     }
 
     private static void CreateTable(SqliteConnection connection)
     {
         using var setup = connection.CreateCommand();
         setup.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; " +
-                            $"CREATE TABLE IF NOT EXISTS {TableName} (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value)";
+                            $"CREATE TABLE IF NOT EXISTS {TableName} (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value, sum INTEGER)";
         setup.ExecuteNonQuery();
     }
 
@@ -508,7 +632,7 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
     }
 
     /// <summary>The store file and its companions as they were on disk, by suffix ("" for the file itself).</summary>
-    private sealed record Snapshot(IReadOnlyList<(string Suffix, byte[] Bytes)> Files, bool Complete, bool OrphanLog)
+    private sealed record Snapshot(IReadOnlyList<(string Suffix, byte[] Bytes)> Files, bool Complete, bool OrphanLog, bool StoreEmpty, bool StoreMissing)
     {
         public static Snapshot Take(string file)
         {
@@ -518,11 +642,12 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
                 .ToList();
             var dbEmpty = !sizes.Any(f => f.Suffix == "" && f.Info.Length > 0);
             var orphan = dbEmpty && sizes.Any(f => f.Suffix == "-wal" && f.Info.Length > WalHeaderSize);
+            var missing = !sizes.Any(f => f.Suffix == "");
             if (sizes.Sum(f => f.Info.Length) > SnapshotLimit)
             {
-                return new Snapshot([], Complete: false, orphan);
+                return new Snapshot([], Complete: false, orphan, dbEmpty, missing);
             }
-            return new Snapshot(sizes.Select(f => (f.Suffix, File.ReadAllBytes(file + f.Suffix))).ToList(), Complete: true, orphan);
+            return new Snapshot(sizes.Select(f => (f.Suffix, File.ReadAllBytes(file + f.Suffix))).ToList(), Complete: true, orphan, dbEmpty, missing);
         }
 
         public Snapshot ReadFromDisk(string file) => this with

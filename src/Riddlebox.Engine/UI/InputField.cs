@@ -69,6 +69,12 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     public bool IsFocused { get; private set; }
 
+    /// <summary>
+    /// The field's own picture of focus, shown exactly while the field is focused (a rounded outline
+    /// that follows a rounded box, say). With one, the window draws no frame of its own around the field.
+    /// </summary>
+    public GameObject? FocusGraphic { get; set; }
+
     /// <summary>Index in <see cref="Text"/> before which typed text goes.</summary>
     public int CaretPosition { get; private set; }
 
@@ -98,6 +104,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
     {
         base.Awake();
         Refresh();
+        ShowFocus();
     }
 
     protected internal override void OnDisable()
@@ -124,6 +131,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         EventSystem.Get(Scene)?.SetFocused(this);
         IsFocused = true;
         CaretPosition = _text.Length;
+        ShowFocus();
     }
 
     /// <summary>Takes the keyboard away and calls <see cref="OnEndEdit"/>; nothing when not focused.</summary>
@@ -135,7 +143,16 @@ public sealed class InputField : Selectable, IPointerClickHandler
         }
         IsFocused = false;
         EventSystem.Get(Scene)?.ClearFocused(this);
+        ShowFocus();
         OnEndEdit.Invoke(_text);
+    }
+
+    private void ShowFocus()
+    {
+        if (FocusGraphic.IsAlive() && FocusGraphic!.ActiveSelf != IsFocused)
+        {
+            FocusGraphic.SetActive(IsFocused);
+        }
     }
 
     /// <summary>Applies one frame of keyboard input; the event system calls it for the focused field.</summary>

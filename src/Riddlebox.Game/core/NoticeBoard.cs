@@ -40,9 +40,9 @@ public sealed class NoticeBoard : Behaviour
         {
             return;
         }
-        if (_store.Problem is not null && _store.MovedAsidePath is { } moved)
+        if (_store.Problem is not null && (_store.MovedAsidePath is not null || _store.RestoredFrom is not null))
         {
-            _notices.Post(DamagedStore(Path.GetFileName(moved), _store.RestoredFrom));
+            _notices.Post(DamagedStore(_store.MovedAsidePath is { } moved ? Path.GetFileName(moved) : null, _store.RestoredFrom));
         }
         _store.WriteFailed += OnWriteFailed;
     }
@@ -84,11 +84,19 @@ public sealed class NoticeBoard : Behaviour
         Card = null;
     }
 
-    internal static PlayerNotice DamagedStore(string movedFile, DateTime? restoredFrom)
+    /// <param name="movedFile">The name the damaged file is kept under, or null when there was nothing to keep (an empty or missing file).</param>
+    /// <param name="restoredFrom">When the last good copy the game went on from was taken, or null.</param>
+    internal static PlayerNotice DamagedStore(string? movedFile, DateTime? restoredFrom)
     {
         if (restoredFrom is { } at)
         {
             var when = at.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
+            if (movedFile is null)
+            {
+                return new PlayerNotice(
+                    $"Your saved progress was missing or empty (as a power cut can leave it), so the game went back to its last good copy (from {when}).",
+                    $"存档丢失或为空（断电可能造成这种情况），游戏已回到上次完好的备份（{when}）。");
+            }
             return new PlayerNotice(
                 $"Your saved progress was damaged, so the game went back to its last good copy (from {when}). The damaged file is kept in the data folder as {movedFile}.",
                 $"存档已损坏，游戏已回到上次完好的备份（{when}）。损坏的文件保存在数据文件夹中，名为 {movedFile}。");

@@ -6,8 +6,9 @@ namespace Riddlebox.Game;
 
 /// <summary>
 /// Level 12: a target far away, too small to hit. Spread two fingers to bring it closer (the target's
-/// <see cref="Level12_Scale"/>), then tap the bow: an arrow fired at a target larger than 0.95 hits it
-/// and solves the level once it lands; a smaller one is missed and the arrow flies off.
+/// <see cref="Level12_Scale"/>), then tap the bow: an arrow fired at a target larger than 0.95 flies to
+/// the middle of its face and solves the level once it sticks there; a smaller one is missed and the
+/// arrow flies straight on.
 /// </summary>
 /// <remarks>
 /// Hit or miss is settled by the tap that fires, so shrinking the target while the string is drawn or the
@@ -54,11 +55,29 @@ public class Level12 : LevelBase
     {
         var arrow = Gutil.InstanceGameObject(ArrowPath, bow!.Transform.Parent!.GameObject);
         arrow.Transform.LocalPosition = Vector3.Zero;
-        arrow.AddComponent<Level12_Array>().Init(targent!.Transform.LocalScale.X > HitScale, this);
+        var hits = targent!.Transform.LocalScale.X > HitScale;
+        arrow.AddComponent<Level12_Array>().Init(hits, this);
+        if (hits)
+        {
+            AimAtTheBullseye(arrow.Transform);
+        }
         Invoke(nameof(ShootEnd), ReloadSeconds);
     }
 
     public void ShootEnd() => isShooting = false;
+
+    // A shot that hits flies from the string to the middle of the face (the target's pivot, whatever its
+    // scale) and sticks there, turned the way it flew: the result calls it a bullseye.
+    private void AimAtTheBullseye(RectTransform arrow)
+    {
+        var from = arrow.Position;
+        var centre = targent!.Transform.Position;
+        var turn = MathF.Atan2(-(centre.X - from.X), centre.Y - from.Y) * 180f / MathF.PI;
+        arrow.LocalEulerAngles = new Vector3(0, 0, turn);
+        var stuck = arrayBroken!.Transform;
+        stuck.Position = centre;
+        stuck.LocalEulerAngles = new Vector3(0, 0, turn);
+    }
 
     public void ShowArray()
     {

@@ -14,10 +14,12 @@ public class Level19 : LevelBase
     private const string WindName = "Wind";
     private const string DarkRoomSprite = "Image/Level/19/level19_room_dark";
     private const string OutAnimation = "2";
-    // Over the candle means within 55 units either side of it and at most 20 above its middle, so the
-    // gust covers the flame; below -60 it would be blowing at the table legs.
+    // Over the candle means within 55 units either side of it, from the candle's foot up to the tip of its
+    // flame (which stands 94 above the candle's middle and reaches 129): a player aims the wind at the
+    // flame, and anywhere on the candle or the flame blows it out. Below -60 it would be blowing at the
+    // table legs.
     private const float HalfWidth = 55;
-    private const float AboveCandle = 20;
+    private const float AboveCandle = 130;
     private const float LowestY = -60;
 
     public GameObject? Light;

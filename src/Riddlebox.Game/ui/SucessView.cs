@@ -17,7 +17,7 @@ public class SucessView : ViewBase
     private const int LevelWordId = 10004;
     private const int EveryLevelDoneId = 10143;
 
-    /// <summary>Stored as 1 once the last level of the order has been solved, so the window says so only once.</summary>
+    /// <summary>Stored as 1 once every level of the order has been solved, so the window says so only once.</summary>
     internal const string EveryLevelDoneKey = "AllActionDone";
     private const int FirstPacedPlay = 4;
 
@@ -78,10 +78,11 @@ public class SucessView : ViewBase
         var language = Hub.m_GameLanguage;
         lbl_Level!.Text = language.GetInfo(LevelWordId, lbl_Level, Language.None) + " " + Data.m_ActionLevel.ToString(CultureInfo.InvariantCulture);
         lbl_Des!.Text = m_TdActionLevel is null ? "" : language.GetInfo(m_TdActionLevel.Settlement, lbl_Des, Language.None);
-        // The first time round the last level, the player hears that the whole game is done; play then
-        // goes on at the first level as always.
+        // The first time every position of the order has been solved (whichever one completes the set),
+        // the player hears that the whole game is done; play then goes on as always.
         var prefs = Hub.Scene.Prefs;
-        if (ActionMgr.IsLastPosition(Data.m_ActionLevel) && prefs.GetInt(EveryLevelDoneKey, 0) != 1)
+        SolvedLevels.Mark(prefs, Data.m_ActionLevel);
+        if (SolvedLevels.All(prefs) && prefs.GetInt(EveryLevelDoneKey, 0) != 1)
         {
             prefs.SetInt(EveryLevelDoneKey, 1);
             lbl_Des.Text += "\n" + language.GetInfo(EveryLevelDoneId, null, Language.None);

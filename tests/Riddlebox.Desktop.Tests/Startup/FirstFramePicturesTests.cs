@@ -2,6 +2,7 @@ using Riddlebox.Desktop.Rendering;
 using Riddlebox.Desktop.Startup;
 using Riddlebox.Engine;
 using Riddlebox.Engine.Resources;
+using Riddlebox.Engine.Tests;
 
 namespace Riddlebox.Desktop.Tests.Startup;
 
@@ -93,5 +94,38 @@ public sealed class FirstFramePicturesTests : IDisposable
         File.WriteAllText(Path.Combine(_data, FirstFramePictures.FileName), "\u0000\u0001 binary");
         using var damaged = FirstFramePictures.Paint(_data, (900, 900), _resources);
         Assert.Equal(0, damaged.Count);
+    }
+
+    [Theory]
+    [InlineData(OddEntry.ZeroLink)]
+    [InlineData(OddEntry.RandomLink)]
+    [InlineData(OddEntry.Fifo)]
+    [InlineData(OddEntry.Huge)]
+    [InlineData(OddEntry.Giant)]
+    [InlineData(OddEntry.Folder)]
+    [InlineData(OddEntry.OutsideLink)]
+    public void Anything_but_a_plain_list_paints_nothing_and_the_next_list_replaces_it_without_writing_through_a_link(string kind)
+    {
+        var list = Path.Combine(_data, FirstFramePictures.FileName);
+        var elsewhere = OddEntry.Make(list, kind);
+
+        var count = OddEntry.Bounded(() =>
+        {
+            using var ahead = FirstFramePictures.Paint(_data, (900, 900), _resources);
+            return ahead.Count;
+        });
+        FirstFramePictures.Record(_data, (900, 900), [("Art/Bar", 80, 40)]);
+
+        Assert.Equal(0, count);
+        if (elsewhere is not null)
+        {
+            Assert.Equal(OddEntry.OutsideBytes, File.ReadAllBytes(elsewhere));
+        }
+        if (kind != OddEntry.Folder)
+        {
+            Assert.True(OddEntry.IsPlainFile(list));
+            using var next = FirstFramePictures.Paint(_data, (900, 900), _resources);
+            Assert.Equal(1, next.Count);
+        }
     }
 }

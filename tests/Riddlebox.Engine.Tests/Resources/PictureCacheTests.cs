@@ -110,6 +110,88 @@ public sealed class PictureCacheTests : IDisposable
         Assert.NotNull(NewCache().TryLoad("Art/Star", File.ReadAllBytes(file)));
     }
 
+    // Where the size sits in a kept picture of "Art/Star": magic, three numbers, the path, the SVG's length and hash.
+    private const int WidthAt = 6 + 4 + 4 + 4 + 8 + 8 + 8;
+
+    // One bit of the exponent: the picture would be drawn at half or twice its size.
+    [Theory]
+    [InlineData(WidthAt + 2, 0x80)]
+    [InlineData(WidthAt + 4 + 2, 0x80)]
+    [InlineData(WidthAt + 3, 0x01)]
+    [InlineData(WidthAt, 0x01)]
+    public void A_flipped_bit_in_the_kept_size_is_found_and_the_svg_read_instead(int at, int bit)
+    {
+        var file = WriteSvg();
+        var first = NewCache();
+        Load(file, "Art/Star", first);
+        var kept = first.FileFor("Art/Star");
+        var bytes = File.ReadAllBytes(kept);
+        Assert.Equal((40f, 20f), (BitConverter.ToSingle(bytes, WidthAt), BitConverter.ToSingle(bytes, WidthAt + 4)));
+        bytes[at] ^= (byte)bit;
+        File.WriteAllBytes(kept, bytes);
+
+        var later = NewCache();
+        var sprite = Load(file, "Art/Star", later);
+
+        Assert.Equal(0, later.Taken);
+        Assert.Equal((40f, 20f), (sprite.Width, sprite.Height));
+        Assert.Equal(40f, NewCache().TryLoad("Art/Star", File.ReadAllBytes(file))!.Width);
+    }
+
+    [Theory]
+    [InlineData(OddEntry.ZeroLink)]
+    [InlineData(OddEntry.RandomLink)]
+    [InlineData(OddEntry.Fifo)]
+    [InlineData(OddEntry.Huge)]
+    [InlineData(OddEntry.Folder)]
+    [InlineData(OddEntry.OutsideLink)]
+    public void Anything_but_a_plain_file_in_a_pictures_place_is_passed_over_and_replaced(string kind)
+    {
+        var file = WriteSvg();
+        var cache = NewCache();
+        Directory.CreateDirectory(cache.Folder);
+        var kept = cache.FileFor("Art/Star");
+        var elsewhere = OddEntry.Make(kept, kind);
+
+        var sprite = OddEntry.Bounded(() => Load(file, "Art/Star", cache));
+
+        Assert.Equal(0, cache.Taken);
+        Assert.Equal(Pixels(SpriteLoader.LoadSvg(file, "Art/Star")), Pixels(sprite));
+        if (kind == OddEntry.Folder)
+        {
+            Assert.Equal(0, cache.Kept);
+            return;
+        }
+        Assert.True(OddEntry.IsPlainFile(kept));
+        Assert.Equal(1, OddEntry.Bounded(() => { var next = NewCache(); Load(file, "Art/Star", next); return next.Taken; }));
+        if (elsewhere is not null)
+        {
+            Assert.Equal(OddEntry.OutsideBytes, File.ReadAllBytes(elsewhere));
+        }
+    }
+
+    [Fact]
+    public void A_pictures_folder_that_is_a_link_is_neither_written_nor_read_and_is_said_once()
+    {
+        var elsewhere = Directory.CreateTempSubdirectory("rb-linked-pictures-").FullName;
+        Directory.CreateSymbolicLink(_folder.File("pictures"), elsewhere);
+        var log = new Log();
+        var sink = new CapturingLogSink();
+        log.AddSink(sink);
+        var file = WriteSvg();
+        var cache = NewCache(log);
+
+        var a = Load(file, "Art/A", cache);
+        Load(file, "Art/B", cache);
+
+        Assert.Equal((40f, 20f), (a.Width, a.Height));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(elsewhere));
+        var said = Assert.Single(sink.Entries);
+        Assert.Equal(LogLevel.Warning, said.Level);
+        Assert.Contains("is a link", said.Message);
+        Directory.Delete(elsewhere);
+    }
+
     [Fact]
     public void A_folder_that_cannot_be_written_is_said_once_and_pictures_still_load()
     {

@@ -195,6 +195,214 @@ public sealed class DamagedStoreTests : IDisposable
         Assert.Equal(copy, File.ReadAllBytes(StoreFile + SqlitePreferenceStore.LastGoodSuffix));
     }
 
+    /// <summary>A store with progress, reopened once so the last good copy is taken, then closed.</summary>
+    private void WriteProgressAndCopy()
+    {
+        var first = OpenStore();
+        first.SetInt("ActionLevel", 12);
+        first.SetString("language", "zh");
+        first.SetFloat("Coin", 40.5f);
+        CloseAll();
+        OpenStore();
+        CloseAll();
+        Assert.True(File.Exists(StoreFile + SqlitePreferenceStore.LastGoodSuffix));
+    }
+
+    // A power cut can leave the file empty; the player or a cleaner can remove it.
+    [Theory]
+    [InlineData("zero bytes")]
+    [InlineData("missing")]
+    [InlineData("zero bytes with an empty log and index")]
+    public void An_empty_or_missing_store_beside_a_last_good_copy_goes_on_from_the_copy_with_a_notice(string kind)
+    {
+        WriteProgressAndCopy();
+        var copy = File.ReadAllBytes(StoreFile + SqlitePreferenceStore.LastGoodSuffix);
+        foreach (var suffix in Trio)
+        {
+            File.Delete(StoreFile + suffix);
+        }
+        if (kind != "missing")
+        {
+            File.WriteAllBytes(StoreFile, []);
+        }
+        if (kind.Contains("log", StringComparison.Ordinal))
+        {
+            File.WriteAllBytes(StoreFile + "-wal", []);
+            File.WriteAllBytes(StoreFile + "-shm", new byte[32768]);
+        }
+
+        var store = OpenStore();
+
+        Assert.NotNull(store.Problem);
+        Assert.NotNull(store.RestoredFrom);
+        Assert.Equal((12, "zh", 40.5f), (store.GetInt("ActionLevel"), store.GetString("language"), store.GetFloat("Coin")));
+        Assert.Contains(_captured.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("last good copy"));
+        // The next start finds a sound store and the copy as it was.
+        CloseAll();
+        _captured.Clear();
+        var next = OpenStore();
+        Assert.Null(next.Problem);
+        Assert.Equal(12, next.GetInt("ActionLevel"));
+        Assert.Equal(copy.Length, File.ReadAllBytes(StoreFile + SqlitePreferenceStore.LastGoodSuffix).Length);
+    }
+
+    // A store that holds fewer rows than the copy lost some (a rolled-back log, rows found damaged).
+    [Theory]
+    [InlineData("rolled back to one row")]
+    [InlineData("one row damaged")]
+    public void A_store_with_fewer_rows_than_the_last_good_copy_does_not_replace_it(string kind)
+    {
+        WriteProgressAndCopy();
+        var copy = File.ReadAllBytes(StoreFile + SqlitePreferenceStore.LastGoodSuffix);
+        using (var db = new SqliteConnection($"Data Source={StoreFile};Pooling=False"))
+        {
+            db.Open();
+            Exec(db, kind == "one row damaged"
+                ? "UPDATE prefs SET value = 13 WHERE key = 'ActionLevel'"
+                : "DELETE FROM prefs WHERE key <> 'language'");
+        }
+
+        OpenStore();
+        CloseAll();
+        OpenStore();
+
+        Assert.Equal(copy, File.ReadAllBytes(StoreFile + SqlitePreferenceStore.LastGoodSuffix));
+    }
+
+    [Fact]
+    public void After_the_player_deletes_everything_the_copy_no_longer_brings_the_old_progress_back()
+    {
+        WriteProgressAndCopy();
+        var store = OpenStore();
+        store.DeleteAll();
+        store.SetInt("ActionLevel", 1);
+        CloseAll();
+        OpenStore();
+        CloseAll();
+        File.WriteAllBytes(StoreFile, []);
+
+        var reopened = OpenStore();
+
+        Assert.Equal(1, reopened.GetInt("ActionLevel"));
+        Assert.False(reopened.HasKey("language"));
+    }
+
+    // What SQLite's own check lets through: one bit of a value flipped in the file, the page still sound.
+    [Theory]
+    [InlineData("string")]
+    [InlineData("int")]
+    [InlineData("float")]
+    public void A_flipped_bit_in_a_value_is_found_and_the_row_skipped(string kind)
+    {
+        var store = OpenStore();
+        store.SetString("language", "zh");
+        switch (kind)
+        {
+            case "string":
+                store.SetString("UserName", "Marigold-Quince");
+                break;
+            case "int":
+                store.SetInt("UserName", 0x12345678);
+                break;
+            default:
+                store.SetFloat("UserName", 1234.5f);
+                break;
+        }
+        CloseAll();
+        byte[] pattern = kind switch
+        {
+            "string" => "Marigold-Quince"u8.ToArray(),
+            "int" => [0x12, 0x34, 0x56, 0x78],
+            _ => BitConverter.GetBytes(1234.5d).Reverse().ToArray(),
+        };
+        var bytes = File.ReadAllBytes(StoreFile);
+        var at = bytes.AsSpan().IndexOf(pattern);
+        Assert.True(at >= 0, "the value is in the file");
+        bytes[at + 1] ^= 0x04;
+        File.WriteAllBytes(StoreFile, bytes);
+        using (var db = new SqliteConnection($"Data Source={StoreFile};Pooling=False"))
+        {
+            db.Open();
+            using var check = db.CreateCommand();
+            check.CommandText = "PRAGMA integrity_check";
+            Assert.Equal("ok", check.ExecuteScalar());
+        }
+
+        var reopened = OpenStore();
+
+        Assert.Null(reopened.MovedAsidePath);
+        Assert.False(reopened.HasKey("UserName"));
+        Assert.Equal("zh", reopened.GetString("language"));
+        Assert.Equal(["UserName"], reopened.SkippedKeys);
+        var warning = Assert.Single(_captured.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains("'UserName'", warning.Message);
+        Assert.Contains("checksum", warning.Message);
+    }
+
+    // Another hand changing a row (a value, a key, the checksum itself) is found the same way.
+    [Theory]
+    [InlineData("UPDATE prefs SET value = 99 WHERE key = 'ActionLevel'", "ActionLevel")]
+    [InlineData("UPDATE prefs SET key = 'ActionLevel2' WHERE key = 'ActionLevel'", "ActionLevel2")]
+    [InlineData("UPDATE prefs SET type = 'float', value = 12.0 WHERE key = 'ActionLevel'", "ActionLevel")]
+    [InlineData("UPDATE prefs SET sum = sum + 1 WHERE key = 'ActionLevel'", "ActionLevel")]
+    [InlineData("UPDATE prefs SET sum = NULL WHERE key = 'ActionLevel'", "ActionLevel")]
+    [InlineData("UPDATE prefs SET sum = 'x' WHERE key = 'ActionLevel'", "ActionLevel")]
+    public void A_row_changed_behind_the_stores_back_is_skipped_and_mended_by_its_next_write(string change, string key)
+    {
+        var store = OpenStore();
+        store.SetInt("ActionLevel", 12);
+        store.SetString("language", "zh");
+        CloseAll();
+        using (var db = new SqliteConnection($"Data Source={StoreFile};Pooling=False"))
+        {
+            db.Open();
+            Exec(db, change);
+        }
+
+        var reopened = OpenStore();
+
+        Assert.False(reopened.HasKey(key));
+        Assert.Equal(["" + key], reopened.SkippedKeys);
+        Assert.Equal("zh", reopened.GetString("language"));
+        reopened.SetInt(key, 3);
+        CloseAll();
+        _captured.Clear();
+        Assert.Equal(3, OpenStore().GetInt(key));
+        Assert.DoesNotContain(_captured.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_store_from_before_the_checksums_opens_as_before_and_its_rows_gain_theirs_when_written()
+    {
+        using (var db = new SqliteConnection($"Data Source={StoreFile};Pooling=False"))
+        {
+            db.Open();
+            Exec(db, "PRAGMA journal_mode=WAL; CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value); " +
+                     "INSERT INTO prefs VALUES ('ActionLevel', 'int', 5), ('language', 'string', 'zh'), ('Coin', 'float', 2.5)");
+        }
+
+        var store = OpenStore();
+        Assert.Null(store.Problem);
+        Assert.Equal((5, "zh", 2.5f), (store.GetInt("ActionLevel"), store.GetString("language"), store.GetFloat("Coin")));
+        Assert.DoesNotContain(_captured.Entries, e => e.Level >= LogLevel.Warning);
+        store.SetInt("ActionLevel", 6);
+        CloseAll();
+
+        using (var db = new SqliteConnection($"Data Source={StoreFile};Pooling=False"))
+        {
+            db.Open();
+            using var sums = db.CreateCommand();
+            sums.CommandText = "SELECT key FROM prefs WHERE sum IS NOT NULL ORDER BY key";
+            using var reader = sums.ExecuteReader();
+            Assert.True(reader.Read());
+            Assert.Equal("ActionLevel", reader.GetString(0));
+            Assert.False(reader.Read());
+        }
+        var reopened = OpenStore();
+        Assert.Equal((6, "zh", 2.5f), (reopened.GetInt("ActionLevel"), reopened.GetString("language"), reopened.GetFloat("Coin")));
+        Assert.Empty(reopened.SkippedKeys);
+    }
+
     // Rows: the odd row's type tag, its value as SQL, and the word the warning uses for it.
     [Theory]
     [InlineData("int", "10000000000", "out of range")]

@@ -80,6 +80,29 @@ public sealed class NoticeBoardTests : IDisposable
         Assert.Null(host.Scene.Find(NoticeBoard.CardName));
     }
 
+    [Theory]
+    [InlineData("en", "missing or empty", "went back to its last good copy")]
+    [InlineData("zh", "丢失或为空", "上次完好的备份")]
+    public void An_empty_store_beside_its_last_good_copy_is_told_on_screen(string language, string what, string restored)
+    {
+        using (var first = new SqlitePreferenceStore(StoreFile, new Log()))
+        {
+            first.SetInt("ActionLevel", 2);
+        }
+        new SqlitePreferenceStore(StoreFile, new Log()).Dispose();
+        File.Delete(StoreFile + "-wal");
+        File.Delete(StoreFile + "-shm");
+        File.WriteAllBytes(StoreFile, []);
+
+        var host = Boot(language);
+
+        var text = CardText(host);
+        Assert.NotNull(text);
+        Assert.Contains(what, text.Text);
+        Assert.Contains(restored, text.Text);
+        Assert.Equal(2, host.Scene.Prefs.GetInt("ActionLevel"));
+    }
+
     [Fact]
     public void A_sound_store_shows_nothing()
     {

@@ -55,4 +55,21 @@ public sealed class TapWobbleTests
 
         Assert.Equal(12f, wobble.Transform.LocalEulerAngles.Z);
     }
+
+    [Fact]
+    public void Off_for_touches_it_ignores_a_tap_and_wobbles_when_the_level_calls_for_it()
+    {
+        var wobble = Place(0f);
+        wobble.onTouch = false;
+
+        _game.Host.Tap("WobblyThing");
+        Assert.False(wobble.Wobbling);
+
+        wobble.Wobble();
+        _game.Host.Step(3);
+        Assert.True(wobble.Wobbling);
+        Assert.NotEqual(0f, wobble.Transform.LocalEulerAngles.Z);
+        _game.Host.RunSeconds(1);
+        Assert.Equal(0f, wobble.Transform.LocalEulerAngles.Z);
+    }
 }

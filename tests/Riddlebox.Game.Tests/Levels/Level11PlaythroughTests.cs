@@ -1,4 +1,5 @@
 using System.Numerics;
+using Riddlebox.Engine;
 using Riddlebox.Engine.Hosting;
 using Riddlebox.Engine.UI;
 using Riddlebox.Game.Tests.Fakes;
@@ -94,17 +95,86 @@ public sealed class Level11PlaythroughTests
         }
     }
 
+    [Theory]
+    // The top's dome, the cut face between the halves, the bottom half: each takes the melon to the jar.
+    [InlineData(-190, -110, false)]
+    [InlineData(-190, -200, true)]
+    [InlineData(-190, -260, true)]
+    public void The_melon_goes_to_the_jar_from_wherever_it_is_held_and_makes_the_juice(float x, float y, bool whole)
+    {
+        var grab = new Vector3(x, y, 0);
+        var bottomStart = Bottom.Position;
+        var by = Jar - TopStart;
+
+        DragFrom(grab, by);
+
+        Assert.True(Script.aniJuice!.IsPlaying);
+        Host.Step();
+        AssertNear(whole ? bottomStart + by : bottomStart, Bottom.Position);
+        Host.RunUntil(() => _play.State == GameState.Sucess, 3, "the juice");
+        // What went in has gone into the jar; a bottom left on the counter stays there.
+        Assert.False(Top.GameObject.ActiveSelf);
+        Assert.Equal(!whole, Bottom.GameObject.ActiveSelf);
+        _play.AssertResultFollowsAfterTheWait();
+    }
+
+    [Fact]
+    public void The_whole_melon_put_down_beside_the_jar_rests_there_in_one_piece_and_drags_on_as_one()
+    {
+        var by = new Vector3(120, 200, 0);
+
+        DragFrom(Bottom.Position, by);
+        Host.Step();
+
+        Assert.Empty(Trails);
+        AssertNear(TopStart + by, Top.Position);
+        Assert.False(Script.aniJuice!.IsPlaying);
+
+        DragFrom(Bottom.Position, Jar - (TopStart + by));
+        Host.RunUntil(() => _play.State == GameState.Sucess, 3, "the juice");
+        _play.AssertResultFollowsAfterTheWait();
+    }
+
+    [Fact]
+    public void A_top_taken_off_stays_where_it_lies_when_the_bottom_is_dragged()
+    {
+        Host.DragToWorld("WatermelonTop", BesideTheJar);
+        var bottomWas = Bottom.Position;
+
+        DragFrom(bottomWas, new Vector3(60, -40, 0));
+
+        AssertNear(BesideTheJar, Top.Position);
+        AssertNear(bottomWas + new Vector3(60, -40, 0), Bottom.Position);
+        _play.AssertStillPlaying(1);
+    }
+
     [Fact]
     public void A_tap_on_the_melon_or_the_juicer_gives_a_wobble_and_nothing_else()
     {
-        Host.Tap("spr_Melon");
-        Assert.True(_play.Part("spr_Melon").GetComponent<TapWobble>()!.Wobbling);
+        Host.Tap("MelonBottom");
+        Assert.True(_play.Part("aniJuice/MelonBottom").GetComponent<TapWobble>()!.Wobbling);
         Host.Tap("Body");
 
         _play.AssertStillPlaying(1);
         Assert.False(_play.WrongMarkShown);
-        Assert.Equal(0, _play.Part("spr_Melon").LocalEulerAngles.Z);
+        Assert.Equal(0, _play.Part("aniJuice/MelonBottom").LocalEulerAngles.Z);
         Assert.Empty(Trails);
+    }
+
+    private RectTransform Top => Script.melonTop!.Transform;
+
+    // Put in the jar, the bottom moves in behind the jar's glass: found through the script, not a path.
+    private RectTransform Bottom => Script.melonBottom!.Transform;
+
+    // One finger down at a world point, moved by `by` in ten steps, and lifted.
+    private void DragFrom(Vector3 from, Vector3 by)
+    {
+        Host.TouchDownWorld(0, from);
+        for (var i = 1; i <= 10; i++)
+        {
+            Host.TouchMoveWorld(0, from + by * (i / 10f));
+        }
+        Host.TouchUp(0);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>

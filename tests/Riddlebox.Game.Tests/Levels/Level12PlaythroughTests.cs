@@ -81,6 +81,32 @@ public sealed class Level12PlaythroughTests
         }
     }
 
+    [Theory]
+    [InlineData(0.96f)]
+    [InlineData(1.2f)]
+    [InlineData(1.5f)]
+    public void A_hit_flies_to_the_middle_of_the_face_and_sticks_there(float scale)
+    {
+        Script.targent!.Transform.LocalScale = new Vector3(scale, scale, scale);
+        var bullseye = Script.targent.Transform.Position;
+
+        Host.Tap("Bow");
+        var arrow = Assert.Single(Arrows);
+        var last = arrow.Transform.Position;
+        while (arrow.IsAlive())
+        {
+            last = arrow.Transform.Position;
+            Host.Step();
+        }
+
+        Assert.Equal(GameState.Sucess, _play.State);
+        // The arrow's last place before it sticks is on its way into the middle, one frame's flight short at most.
+        Assert.True(Vector3.Distance(bullseye, last) <= arrow.moveSpeed + 0.5f, $"the arrow ended at {last}, the middle is {bullseye}");
+        var stuck = Script.arrayBroken!.Transform;
+        Assert.True(Vector3.Distance(bullseye, stuck.Position) < 0.01f, $"the stuck arrow is at {stuck.Position}, the middle is {bullseye}");
+        Assert.Equal(arrow.Transform.LocalEulerAngles.Z, stuck.LocalEulerAngles.Z, 3);
+    }
+
     [Fact]
     public void A_second_tap_during_the_shot_fires_nothing_and_one_after_it_fires_again()
     {

@@ -71,6 +71,72 @@ public sealed class Level14PlaythroughTests
         Assert.True(Vector3.Distance(KeyHome, Script.key!.Position) < 1, "the key glides back");
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_bent_key_tried_in_the_lock_rattles_it_and_shakes_there_a_moment_before_it_goes_home(int stones)
+    {
+        for (var i = 0; i < stones; i++)
+        {
+            StoneOnKey();
+        }
+
+        KeyOnChest();
+        var dropped = Script.key!.Position;
+        Host.Step();
+
+        Assert.True(Script.lockRattle!.Wobbling, "the lock rattles");
+        Assert.True(Script.keyShake!.Wobbling, "the key shakes");
+        Host.RunSeconds(0.3f);
+        Assert.True(Vector3.Distance(dropped, Script.key.Position) < 1, "the key is still at the lock, shaking");
+        Assert.NotEqual(0f, Script.key.LocalEulerAngles.Z);
+
+        Host.RunSeconds(1);
+        Assert.True(Vector3.Distance(KeyHome, Script.key.Position) < 1, "the key has gone home");
+        Assert.Equal(0f, Script.key.LocalEulerAngles.Z);
+        Assert.Equal(0f, Script.Box!.Transform.LocalEulerAngles.Z);
+        Assert.False(_play.WrongMarkShown);
+    }
+
+    [Fact]
+    public void Picked_up_again_while_it_shakes_in_the_lock_the_key_stays_in_the_finger()
+    {
+        KeyOnChest();
+        Host.TouchDownOn(0, "key");
+        Host.TouchMoveWorld(0, new Vector3(0, -200, 0));
+        Host.RunSeconds(1);
+
+        Assert.True(Vector3.Distance(new Vector3(0, -200, 0), Script.key!.Position) < 1, $"the key left the finger for {Script.key.Position}");
+        Assert.False(Script.key.GetComponent<GameLocal>()!.isDoBack);
+
+        Host.TouchUp(0);
+        Host.RunSeconds(1);
+        Assert.True(Vector3.Distance(KeyHome, Script.key.Position) < 1, "let go, the key goes to its own home");
+    }
+
+    [Theory]
+    // The first and the second blow each land plainly, the third (on a straight key) does nothing.
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    public void A_blow_that_changes_the_key_makes_it_jump_with_a_little_burst(int blow, bool knocks)
+    {
+        for (var i = 1; i < blow; i++)
+        {
+            StoneOnKey();
+        }
+        Host.RunSeconds(0.5f);
+
+        Host.Drag("Stone", "key");
+
+        Assert.Equal(knocks, Script.keyKnock!.IsPlaying);
+        Host.Step();
+        Assert.Equal(knocks, _play.Part("key/spr_Knock").GameObject.ActiveSelf);
+        Host.RunSeconds(0.5f);
+        Assert.False(_play.Part("key/spr_Knock").GameObject.ActiveSelf);
+        Assert.Equal(Vector3.One, Script.key!.LocalScale);
+    }
+
     [Fact]
     public void A_stone_dropped_beside_the_key_does_not_hammer_it()
     {

@@ -42,9 +42,13 @@ public sealed class Level19PlaythroughTests
     [InlineData(-54, 10, true)]
     [InlineData(55, 10, false)]
     [InlineData(-55, 10, false)]
-    // Up to 20 above the candle's middle, and no lower than -60 (the candle stands at y 36).
+    // On the candle, on its flame (94 above the candle's middle) and up to the flame's tip (130 above),
+    // and no lower than -60 (the candle stands at y 36).
     [InlineData(0, 19.5f, true)]
-    [InlineData(0, 20.5f, false)]
+    [InlineData(0, 94f, true)]
+    [InlineData(54, 94f, true)]
+    [InlineData(0, 129.5f, true)]
+    [InlineData(0, 130.5f, false)]
     [InlineData(0, -95.5f, true)]
     [InlineData(0, -96.5f, false)]
     public void The_wind_must_come_close_enough_to_the_candle(float dx, float dy, bool solved)

@@ -6,8 +6,8 @@ namespace Riddlebox.Game.Tests.Levels;
 [Collection(GameStatics.Name)]
 public sealed class Level26PlaythroughTests
 {
-    // At 10 units a second the thief needs about a minute to cross the officer's view.
-    private const float CrossingSeconds = 70;
+    // The thief needs about nine seconds to cross the officer's view; generous, so no run can fall short.
+    private const float CrossingSeconds = 30;
 
     private readonly LevelPlay _play = new(position: 26);
 
@@ -50,16 +50,36 @@ public sealed class Level26PlaythroughTests
     public void Seen_the_moment_he_steps_past_local_x_70_and_not_a_frame_before()
     {
         Host.Tap("Thief");
+        Host.Step();
+        var step = Script.moveSpeed * _play.Hub.m_GameMgr.m_DelatTime;
 
-        // A frame moves him a sixth of a unit: the first frame past 69.8 leaves him at 70 or just short of it.
-        Host.RunUntil(() => Script.isScuess || ThiefX > 69.8f, 10, "the thief at the edge of the view");
+        // The first frame within one step of 70 leaves him at 70 or just short of it, and unseen.
+        Host.RunUntil(() => Script.isScuess || ThiefX > 70 - step, 10, "the thief at the edge of the view");
         Assert.False(Script.isScuess);
-        Assert.InRange(ThiefX, 69.8f, 70);
+        Assert.InRange(ThiefX, 70 - step, 70);
         RunUntilThiefPasses(70);
 
         Assert.True(Script.isScuess);
         Assert.True(Script.aniPolice!.IsPlaying);
-        Assert.InRange(ThiefX, 70, 70.5f);
+        Assert.InRange(ThiefX, 70, 70 + step + 0.01f);
+    }
+
+    [Fact]
+    public void Sent_off_he_walks_the_whole_way_in_eight_to_ten_seconds_and_is_seen_to_move_every_frame()
+    {
+        CoverEyesAndSendTheThief();
+        var sent = Host.Scene.Time.Time;
+        var lastX = ThiefX;
+        while (_play.State == GameState.Gaming && Host.Scene.Time.Time - sent < CrossingSeconds)
+        {
+            Host.Step();
+            Assert.True(ThiefX > lastX, $"the thief stood still at local x {ThiefX}");
+            lastX = ThiefX;
+        }
+
+        Assert.Equal(GameState.Sucess, _play.State);
+        Assert.InRange(Host.Scene.Time.Time - sent, 8, 10);
+        Host.TouchUp(0);
     }
 
     [Theory]

@@ -9,9 +9,9 @@ public sealed class Level53PlaythroughTests
 {
     private readonly LevelPlay _play = new(position: 53);
 
-    // The last level: the first time it is solved its result window also says every level is done (the
-    // whole-game playthrough sees that). Here the game has said so before, so the window holds the
-    // level's own result line only.
+    // The last level: solved when every other level has been solved too, its result window also says every
+    // level is done (the whole-game playthrough sees that). Here the game has said so before, so the
+    // window holds the level's own result line only.
     public Level53PlaythroughTests() => _play.Store.SetInt(SucessView.EveryLevelDoneKey, 1);
 
     private HeadlessHost Host => _play.Host;
@@ -79,10 +79,22 @@ public sealed class Level53PlaythroughTests
         Assert.Equal(new Vector3(300, -100, 0), _play.Part("Flowerpot").Position);
     }
 
-    [Fact]
-    public void Solved_for_the_first_time_the_last_level_also_says_every_level_is_done()
+    [Theory]
+    // Every earlier level solved: the last one completes the game.
+    [InlineData(0, true)]
+    // Level 2 never solved (skipped, or never played): the last position reached is not the whole game.
+    [InlineData(2, false)]
+    [InlineData(52, false)]
+    public void Solved_for_the_first_time_the_last_level_says_every_level_is_done_only_when_all_are(int unsolved, bool allDone)
     {
         _play.Store.SetInt(SucessView.EveryLevelDoneKey, 0);
+        for (var position = 1; position < 53; position++)
+        {
+            if (position != unsolved)
+            {
+                SolvedLevels.Mark(_play.Store, position);
+            }
+        }
         Host.DragToWorld("Flowerpot", new Vector3(100, -380, 0));
         Host.Tap("Key");
 
@@ -90,7 +102,8 @@ public sealed class Level53PlaythroughTests
         Host.Step();
 
         var result = Assert.IsType<SucessView>(_play.Hub.m_UIMgr.GetView(ViewName.Win));
-        Assert.Equal("Under the flowerpot! Grandma's plant kept the key safe.\nYou have solved every level!", result.lbl_Des!.Text);
+        var line = "Under the flowerpot! Grandma's plant kept the key safe.";
+        Assert.Equal(allDone ? line + "\nYou have solved every level!" : line, result.lbl_Des!.Text);
     }
 
     [Fact]

@@ -148,6 +148,7 @@ public sealed class SucessViewTests
     [Fact]
     public void The_first_time_the_last_level_is_solved_the_window_says_every_level_is_done_and_play_wraps()
     {
+        SolvedBefore(Enumerable.Range(1, TestAssets.TestLevelCount - 1));
         _game.Data.m_ActionLevel = TestAssets.TestLevelCount;
         _game.StartLevel();
 
@@ -222,6 +223,34 @@ public sealed class SucessViewTests
         Solve();
 
         Assert.Equal("Solved without a hint", Win.m_UI!.Transform.Find("Panel/" + ResultStars.CaptionName)!.GetComponent<Riddlebox.Engine.UI.Label>()!.Text);
+    }
+
+    [Theory]
+    // The last position reached with an earlier one never solved (skipped, say): not yet the whole game.
+    [InlineData(TestAssets.TestLevelCount, new[] { 1 }, false)]
+    [InlineData(TestAssets.TestLevelCount, new int[0], false)]
+    // Whichever position completes the set says it, the last one or not.
+    [InlineData(2, new[] { 1, 3 }, true)]
+    [InlineData(1, new[] { 2, 3 }, true)]
+    public void Every_level_is_done_only_once_every_position_of_the_order_is_solved(int position, int[] solvedBefore, bool allDone)
+    {
+        SolvedBefore(solvedBefore);
+        _game.Data.m_ActionLevel = position;
+        _game.StartLevel();
+
+        Solve();
+
+        Assert.Equal(allDone ? "Well done.\nYou have solved every level!" : "Well done.", Win.lbl_Des!.Text);
+        Assert.Equal(allDone ? 1 : 0, _game.Store.GetInt(SucessView.EveryLevelDoneKey, 0));
+        Assert.True(SolvedLevels.IsSolved(_game.Store, position));
+    }
+
+    private void SolvedBefore(IEnumerable<int> positions)
+    {
+        foreach (var p in positions)
+        {
+            SolvedLevels.Mark(_game.Store, p);
+        }
     }
 
     private void Solve()

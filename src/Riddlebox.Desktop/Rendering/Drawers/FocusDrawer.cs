@@ -20,13 +20,17 @@ public sealed class FocusDrawer : Drawer<InputField>
         var b = context.ToWindow(t, new Vector2(r.XMax, r.YMin), camera);
         var c = context.ToWindow(t, new Vector2(r.XMax, r.YMax), camera);
         var d = context.ToWindow(t, new Vector2(r.XMin, r.YMax), camera);
-        var focus = Premultiplied.Rgba(70, 140, 255, 220);
-        var width = Math.Max(2f, context.Game.Height / 400f);
         var target = context.Target;
-        target.Line(a, b, width, focus);
-        target.Line(b, c, width, focus);
-        target.Line(c, d, width, focus);
-        target.Line(d, a, width, focus);
+        // A field with a focus picture of its own (a rounded outline for a rounded box) shows that instead.
+        if (field.FocusGraphic is null)
+        {
+            var focus = Premultiplied.Rgba(70, 140, 255, 220);
+            var width = Math.Max(2f, context.Game.Height / 400f);
+            target.Line(a, b, width, focus);
+            target.Line(b, c, width, focus);
+            target.Line(c, d, width, focus);
+            target.Line(d, a, width, focus);
+        }
 
         // Once a second.
         if (context.RealTime % 1.0 >= 0.5 || field.TextComponent is not { } label || !label.IsActiveAndEnabled)
