@@ -9,7 +9,7 @@ public static class FingerMarksView
 {
     public static void Draw(IReadOnlyList<FingerMark> marks, PixelRect game)
     {
-        var radius = Math.Max(10f, game.Height / 60f);
+        var radius = Radius(game);
         foreach (var mark in marks)
         {
             var at = Letterbox.ScreenToWindow(game, mark.Position);
@@ -23,4 +23,14 @@ public static class FingerMarksView
             Raylib.DrawRing(at, radius - 2, radius, 0, 360, 32, Premultiplied.Rgba(20, 20, 30, 140));
         }
     }
+
+    /// <summary>The window pixels a mark can touch.</summary>
+    public static PixelRect Bounds(FingerMark mark, PixelRect game)
+    {
+        var at = Letterbox.ScreenToWindow(game, mark.Position);
+        var reach = (int)MathF.Ceiling(Radius(game)) + 2;
+        return new PixelRect((int)MathF.Floor(at.X) - reach, (int)MathF.Floor(at.Y) - reach, 2 * reach + 1, 2 * reach + 1);
+    }
+
+    private static float Radius(PixelRect game) => Math.Max(10f, game.Height / 60f);
 }

@@ -35,6 +35,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<(Drawer Drawer, Component Component)> _over = new();
     private readonly List<Camera> _cameras = new();
     private readonly Stack<PixelRect> _clips = new();
+    private int _drawnGeneration = -1;
+    private PixelRect _drawnGame;
 
     /// <param name="atlasPageSize">the side of the atlas pages (see <see cref="TextureAtlas"/>)</param>
     /// <param name="painted">asked for every sprite before it is rasterised: a picture painted there is taken instead of painting it here</param>
@@ -68,7 +70,33 @@ public sealed class SceneRenderer : IDisposable
         _pictures.Reset();
     }
 
-    public void Draw(Scene scene) => Walk(scene, _window);
+    public void Draw(Scene scene) => Walk(scene, _window, _context.Game);
+
+    /// <summary>Draws the part of the scene inside <paramref name="within"/> (window pixels), nothing outside it.</summary>
+    public void Draw(Scene scene, PixelRect within)
+    {
+        var part = Intersect(_context.Game, within);
+        if (part.Width > 0 && part.Height > 0)
+        {
+            Walk(scene, _window, part);
+        }
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="damage"/> where the last <see cref="Fingerprint"/> differs from the one
+    /// of the last frame this was asked about, and remembers it as drawn. A frame of emptied atlas or
+    /// of another size differs everywhere.
+    /// </summary>
+    public void AddChanges(DamageRegion damage)
+    {
+        _fingerprint.Changes(damage);
+        if (_drawnGeneration != _pictures.Generation || _drawnGame != _context.Game)
+        {
+            damage.Add(_context.Game);
+            _drawnGeneration = _pictures.Generation;
+            _drawnGame = _context.Game;
+        }
+    }
 
     /// <summary>
     /// A hash of what <see cref="Draw"/> would draw now: equal between two frames when the picture would
@@ -77,7 +105,7 @@ public sealed class SceneRenderer : IDisposable
     public int Fingerprint(Scene scene)
     {
         _fingerprint.Begin(_context.Game);
-        Walk(scene, _fingerprint);
+        Walk(scene, _fingerprint, _context.Game);
         return _fingerprint.End(_pictures.Created, _pictures.Generation);
     }
 
@@ -89,7 +117,7 @@ public sealed class SceneRenderer : IDisposable
         _videos.Dispose();
     }
 
-    private void Walk(Scene scene, IDrawTarget target)
+    private void Walk(Scene scene, IDrawTarget target, PixelRect clip)
     {
         var game = _context.Game;
         _context.Scene = scene;
@@ -100,7 +128,7 @@ public sealed class SceneRenderer : IDisposable
         }
         _pictures.ForgetIfEmptied();
         _clips.Clear();
-        PushClip(game);
+        PushClip(clip);
         DrawBackgrounds(scene);
         target.BeginPictures();
         foreach (var root in scene.Roots)

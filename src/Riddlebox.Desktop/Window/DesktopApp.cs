@@ -76,6 +76,9 @@ public sealed class DesktopApp
     private volatile bool _stopRequested;
     private readonly FramePacer _pacer = new();
     private readonly RedrawGate _redraw = new();
+    private readonly FramePainter _painter = new();
+    private Action<PixelRect>? _layers;
+    private int _chrome;
     private readonly Func<FrameReport, bool>? _observer;
     private int _displayHz;
 
@@ -164,6 +167,7 @@ public sealed class DesktopApp
         finally
         {
             // Textures belong to the window's GL context: they go before it does (the start closes it).
+            _painter.Dispose();
             renderer.Dispose();
             text.Dispose();
             _devices.Dispose();
@@ -213,7 +217,7 @@ public sealed class DesktopApp
             var drawn = _redraw.ShouldDraw(Fingerprint(renderer), _pacer.FrameStart, force: frames == 1 || resized || screenshot is not null || DrawEveryFrame);
             if (drawn)
             {
-                DrawFrame(text, renderer, screenshot);
+                DrawFrame(text, renderer, screenshot, direct: frames == 1);
             }
             else
             {
@@ -255,23 +259,27 @@ public sealed class DesktopApp
         }
     }
 
-    private void DrawFrame(ChromeText text, SceneRenderer renderer, string? screenshot)
+    private void DrawFrame(ChromeText text, SceneRenderer renderer, string? screenshot, bool direct = false)
     {
-        Raylib.BeginDrawing();
+        _layers ??= rect => DrawLayers(text, renderer, rect);
+        _painter.Paint(_windowWidth, _windowHeight, direct, renderer, _chrome, _input.Touches.Marks, _layout.Game, _layers, screenshot);
+    }
+
+    // Every layer of the window, clipped to a rectangle of it: the same pixels there as a whole frame's.
+    private void DrawLayers(ChromeText text, SceneRenderer renderer, PixelRect clip)
+    {
+        Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
         Raylib.ClearBackground(WindowBack);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         DrawBezel();
-        renderer.Draw(_scene);
+        renderer.Draw(_scene, clip);
+        Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
         FingerMarksView.Draw(_input.Touches.Marks, _layout.Game);
         var language = Language();
         _panel.Draw(text, _input.Motion, CurrentMotion(), _input.Touches, language, PanelNote());
         _help.Draw(text, _windowWidth, _windowHeight, language);
         Raylib.EndBlendMode();
-        if (screenshot is not null)
-        {
-            Screenshot.Save(screenshot);
-        }
-        Raylib.EndDrawing();
+        Raylib.EndScissorMode();
     }
 
     private void Stop(PosixSignalContext context)
@@ -283,29 +291,34 @@ public sealed class DesktopApp
     private bool QuitRequested() => _scene.Services.TryGet<Riddlebox.Engine.Platform.IPlatform>()?.QuitRequested == true;
 
     // Everything the window draws around the scene, as a hash: with the scene's fingerprint it tells
-    // whether this frame would look like the last one.
+    // whether this frame would look like the last one. Apart from the finger marks it is kept as the
+    // chrome's hash: when that changes, the frame paints the whole window.
     private int Fingerprint(SceneRenderer renderer)
     {
+        var chrome = new HashCode();
+        chrome.Add(_layout);
+        chrome.Add(_help.Open);
+        chrome.Add(_hint.Visible);
+        chrome.Add(Language());
+        chrome.Add(PanelNote());
+        chrome.Add(_panel.StateHash);
+        chrome.Add(_input.Touches.HasPinnedFinger);
+        var motion = _input.Motion;
+        chrome.Add(motion.Acceleration);
+        chrome.Add(motion.FaceDown);
+        chrome.Add(motion.UpsideDown);
+        chrome.Add(motion.Shaking);
+        chrome.Add(CurrentMotion());
+        _chrome = chrome.ToHashCode();
+
         var hash = new HashCode();
         hash.Add(renderer.Fingerprint(_scene));
-        hash.Add(_layout);
-        hash.Add(_help.Open);
-        hash.Add(_hint.Visible);
-        hash.Add(Language());
-        hash.Add(PanelNote());
-        hash.Add(_panel.StateHash);
-        hash.Add(_input.Touches.HasPinnedFinger);
+        hash.Add(_chrome);
         var marks = _input.Touches.Marks;
         for (var i = 0; i < marks.Count; i++)
         {
             hash.Add(marks[i]);
         }
-        var motion = _input.Motion;
-        hash.Add(motion.Acceleration);
-        hash.Add(motion.FaceDown);
-        hash.Add(motion.UpsideDown);
-        hash.Add(motion.Shaking);
-        hash.Add(CurrentMotion());
         return hash.ToHashCode();
     }
 
