@@ -40,21 +40,74 @@ public sealed class KeptCanvas : IDisposable
         Unload();
         if (width > 0 && height > 0)
         {
-            _texture = Raylib.LoadRenderTexture(width, height);
-            _loaded = Raylib.IsRenderTextureValid(_texture);
+            _loaded = Load(width, height);
         }
         return false;
+    }
+
+    // Without alpha, as the window's own buffer: blending then rounds exactly as it does there.
+    private unsafe bool Load(int width, int height)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        if (framebuffer == 0)
+        {
+            return false;
+        }
+        Rlgl.EnableFramebuffer(framebuffer);
+        var colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8, 1);
+        Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        _texture = new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8 },
+        };
+        if (!complete)
+        {
+            Raylib.UnloadRenderTexture(_texture);
+        }
+        return complete;
     }
 
     public bool Loaded => _loaded;
 
     /// <summary>What is drawn from now until <see cref="End"/> goes into the canvas.</summary>
-    public void Begin() => Raylib.BeginTextureMode(_texture);
+    public void Begin()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(_texture.Id);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, Width, 0, Height, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableBackfaceCulling();
+        RaylibTarget.IntoCanvas = true;
+    }
 
-    public void End() => Raylib.EndTextureMode();
+    public void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        RaylibTarget.IntoCanvas = false;
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableFramebuffer();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, Width, Height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
 
     /// <summary>The whole canvas onto the window's back buffer, replacing what was there.</summary>
-    public void CopyToWindow() => Copy(_texture.Id, 0);
+    public void CopyToWindow()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, _texture.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        BlitFramebuffer(0, Height, Width, 0, 0, 0, Width, Height, ColourBufferBit);
+        Rlgl.BindFramebuffer(Framebuffer, 0);
+    }
 
     /// <summary>The whole window's back buffer into the canvas, after a frame painted it directly.</summary>
     public void TakeFromWindow() => Copy(0, _texture.Id);

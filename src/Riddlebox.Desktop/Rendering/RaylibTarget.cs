@@ -10,18 +10,40 @@ public sealed class RaylibTarget : IDrawTarget
 {
     private readonly List<int> _triangles = new();
 
+    /// <summary>
+    /// True while drawing goes into a <see cref="KeptCanvas"/>: it is drawn upside down (see there), so
+    /// nothing may be culled for its winding and a clip's rows are counted from the top.
+    /// </summary>
+    public static bool IntoCanvas { get; set; }
+
+    /// <summary>Clips what is drawn next to <paramref name="clip"/> (window pixels), in the window or in the canvas.</summary>
+    public static void Clip(PixelRect clip)
+    {
+        if (!IntoCanvas)
+        {
+            Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
+    }
+
     public void BeginPictures() => Rlgl.DisableBackfaceCulling();
 
     public void EndScene()
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        if (!IntoCanvas)
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
         Raylib.EndScissorMode();
     }
 
     public void Flush() => Rlgl.DrawRenderBatchActive();
 
-    public void Scissor(PixelRect clip) => Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
+    public void Scissor(PixelRect clip) => Clip(clip);
 
     public void Fill(PixelRect rect, RayColor colour) => Raylib.DrawRectangle(rect.X, rect.Y, rect.Width, rect.Height, colour);
 

@@ -268,12 +268,12 @@ public sealed class DesktopApp
     // Every layer of the window, clipped to a rectangle of it: the same pixels there as a whole frame's.
     private void DrawLayers(ChromeText text, SceneRenderer renderer, PixelRect clip)
     {
-        Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
+        RaylibTarget.Clip(clip);
         Raylib.ClearBackground(WindowBack);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         DrawBezel();
         renderer.Draw(_scene, clip);
-        Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
+        RaylibTarget.Clip(clip);
         FingerMarksView.Draw(_input.Touches.Marks, _layout.Game);
         var language = Language();
         _panel.Draw(text, _input.Motion, CurrentMotion(), _input.Touches, language, PanelNote());
