@@ -25,6 +25,15 @@ public sealed class FrameFingerprint : IDrawTarget
     private Vector2 _min;
     private Vector2 _max;
 
+    /// <summary>The last fingerprinted frame's draw calls, in order.</summary>
+    public IReadOnlyList<DrawnItem> Items => _items;
+
+    /// <summary>
+    /// The number of the first item in which the last frame given to <see cref="Changes"/> differed from
+    /// the one drawn before it: every item before it was the same (the count of items when none differed).
+    /// </summary>
+    public int FirstChanged { get; private set; }
+
     public void Begin(PixelRect game)
     {
         _hash = new HashCode();
@@ -52,6 +61,12 @@ public sealed class FrameFingerprint : IDrawTarget
     /// </summary>
     public void Changes(DamageRegion damage)
     {
+        var first = 0;
+        while (_anyDrawn && first < _items.Count && first < _drawn.Count && _items[first] == _drawn[first])
+        {
+            first++;
+        }
+        FirstChanged = first;
         if (!_anyDrawn)
         {
             foreach (var item in _items)
@@ -72,11 +87,7 @@ public sealed class FrameFingerprint : IDrawTarget
         }
         else
         {
-            var start = 0;
-            while (start < _items.Count && start < _drawn.Count && _items[start] == _drawn[start])
-            {
-                start++;
-            }
+            var start = first;
             var end = 0;
             while (end < _items.Count - start && end < _drawn.Count - start && _items[^(end + 1)] == _drawn[^(end + 1)])
             {
@@ -234,5 +245,4 @@ public sealed class FrameFingerprint : IDrawTarget
     // Raylib's colour has no equality of its own; hashed as it is it would be boxed every time.
     private static uint Packed(RayColor c) => (uint)(c.R << 24 | c.G << 16 | c.B << 8 | c.A);
 
-    private readonly record struct DrawnItem(int Hash, PixelRect Bounds);
 }

@@ -70,17 +70,38 @@ public sealed class SceneRenderer : IDisposable
         _pictures.Reset();
     }
 
-    public void Draw(Scene scene) => Walk(scene, _window, _context.Game);
+    public void Draw(Scene scene)
+    {
+        _window.Range(0, int.MaxValue, null);
+        Walk(scene, _window);
+    }
 
-    /// <summary>Draws the part of the scene inside <paramref name="within"/> (window pixels), nothing outside it.</summary>
-    public void Draw(Scene scene, PixelRect within)
+    /// <summary>
+    /// Draws the part of the scene inside <paramref name="within"/> (window pixels), nothing outside it,
+    /// and of it only the draw calls from number <paramref name="from"/> on (numbered as the items of
+    /// <see cref="FrameFingerprint"/>, so the last fingerprint's items give the numbers) up to
+    /// <paramref name="until"/>.
+    /// </summary>
+    public void Draw(Scene scene, PixelRect within, int from = 0, int until = int.MaxValue)
     {
         var part = Intersect(_context.Game, within);
-        if (part.Width > 0 && part.Height > 0)
+        if (part.Width <= 0 || part.Height <= 0)
         {
-            Walk(scene, _window, part);
+            return;
+        }
+        _window.Range(from, until, part);
+        try
+        {
+            Walk(scene, _window);
+        }
+        finally
+        {
+            _window.Range(0, int.MaxValue, null);
         }
     }
+
+    /// <summary>The draw calls of the last <see cref="Fingerprint"/>, as items: their number, hashes and bounds.</summary>
+    public FrameFingerprint LastFingerprint => _fingerprint;
 
     /// <summary>
     /// Adds to <paramref name="damage"/> where the last <see cref="Fingerprint"/> differs from the one
@@ -105,7 +126,7 @@ public sealed class SceneRenderer : IDisposable
     public int Fingerprint(Scene scene)
     {
         _fingerprint.Begin(_context.Game);
-        Walk(scene, _fingerprint, _context.Game);
+        Walk(scene, _fingerprint);
         return _fingerprint.End(_pictures.Created, _pictures.Generation);
     }
 
@@ -117,7 +138,7 @@ public sealed class SceneRenderer : IDisposable
         _videos.Dispose();
     }
 
-    private void Walk(Scene scene, IDrawTarget target, PixelRect clip)
+    private void Walk(Scene scene, IDrawTarget target)
     {
         var game = _context.Game;
         _context.Scene = scene;
@@ -128,7 +149,7 @@ public sealed class SceneRenderer : IDisposable
         }
         _pictures.ForgetIfEmptied();
         _clips.Clear();
-        PushClip(clip);
+        PushClip(game);
         DrawBackgrounds(scene);
         target.BeginPictures();
         foreach (var root in scene.Roots)

@@ -76,8 +76,8 @@ public sealed class DesktopApp
     private volatile bool _stopRequested;
     private readonly FramePacer _pacer = new();
     private readonly RedrawGate _redraw = new();
-    private readonly FramePainter _painter = new();
-    private Action<PixelRect>? _layers;
+    private readonly FramePainter _painter;
+    private Layers? _layers;
     private int _chrome;
     private readonly Func<FrameReport, bool>? _observer;
     private int _displayHz;
@@ -100,6 +100,7 @@ public sealed class DesktopApp
             platform.Clipboard = Raylib.SetClipboardText;
         }
         scene.Services.Set<Riddlebox.Game.ITextShare>(new ClipboardShare(_note));
+        _painter = new FramePainter(Raylib.IsWindowReady() && FramePainter.KeepsBackBuffer(GraphicsProbe.Renderer()));
         if (Raylib.IsWindowReady())
         {
             var graphics = GraphicsProbe.Read();
@@ -261,25 +262,26 @@ public sealed class DesktopApp
 
     private void DrawFrame(ChromeText text, SceneRenderer renderer, string? screenshot, bool direct = false)
     {
-        _layers ??= rect => DrawLayers(text, renderer, rect);
-        _painter.Paint(_windowWidth, _windowHeight, direct, renderer, _chrome, _input.Touches.Marks, _layout.Game, _layers, screenshot);
+        _layers ??= new Layers(this, text);
+        _painter.Paint(_windowWidth, _windowHeight, direct, renderer, _scene, _chrome, _input.Touches.Marks, _layout.Game, _layers, screenshot);
     }
 
-    // Every layer of the window, clipped to a rectangle of it: the same pixels there as a whole frame's.
-    private void DrawLayers(ChromeText text, SceneRenderer renderer, PixelRect clip)
+    // What the window draws under and over the scene, in the order a whole frame draws it.
+    private sealed class Layers(DesktopApp app, ChromeText text) : IWindowLayers
     {
-        RaylibTarget.Clip(clip);
-        Raylib.ClearBackground(WindowBack);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        DrawBezel();
-        renderer.Draw(_scene, clip);
-        RaylibTarget.Clip(clip);
-        FingerMarksView.Draw(_input.Touches.Marks, _layout.Game);
-        var language = Language();
-        _panel.Draw(text, _input.Motion, CurrentMotion(), _input.Touches, language, PanelNote());
-        _help.Draw(text, _windowWidth, _windowHeight, language);
-        Raylib.EndBlendMode();
-        Raylib.EndScissorMode();
+        public void Under()
+        {
+            Raylib.ClearBackground(WindowBack);
+            app.DrawBezel();
+        }
+
+        public void Over()
+        {
+            FingerMarksView.Draw(app._input.Touches.Marks, app._layout.Game);
+            var language = app.Language();
+            app._panel.Draw(text, app._input.Motion, app.CurrentMotion(), app._input.Touches, language, app.PanelNote());
+            app._help.Draw(text, app._windowWidth, app._windowHeight, language);
+        }
     }
 
     private void Stop(PosixSignalContext context)
