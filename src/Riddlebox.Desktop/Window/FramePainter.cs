@@ -47,7 +47,6 @@ public sealed class FramePainter(bool keepsBackBuffer) : IDisposable
     private int _sinceBackdropDropped = BackdropPatience;
     private int _drawnChrome;
     private bool _fresh;
-    private static readonly bool Dbg = Environment.GetEnvironmentVariable("RB_DBG") == "1";
 
     /// <summary>The window's swap keeps the back buffer: true for Mesa's software rasterisers on Linux (X), unless <see cref="PresentVariable"/> says otherwise.</summary>
     public static bool KeepsBackBuffer(string renderer) =>
@@ -127,13 +126,6 @@ public sealed class FramePainter(bool keepsBackBuffer) : IDisposable
                 Raylib.BeginDrawing();
                 _canvas.CopyToWindow(window);
             }
-        }
-        if (Dbg)
-        {
-            var items = renderer.LastFingerprint.Items;
-            long fill = 0;
-            for (var k = _backdropUntil; k < items.Count; k++) foreach (var r in _damage.Rects) { var b = items[k].Bounds; var x0 = Math.Max(b.X, r.X); var y0 = Math.Max(b.Y, r.Y); var x1 = Math.Min(b.Right, r.Right); var y1 = Math.Min(b.Bottom, r.Bottom); if (x1 > x0 && y1 > y0) fill += (long)(x1 - x0) * (y1 - y0); }
-            Console.Error.WriteLine($"rects {_damage.Rects.Count} area {_damage.Rects.Sum(r => (long)r.Width * r.Height)} backdrop {UsedBackdrop} until {_backdropUntil}/{items.Count} first {renderer.LastFingerprint.FirstChanged} fill {fill} :: " + string.Join(" ", Enumerable.Range(0, items.Count).Select(k => $"{k}:{items[k].Bounds.Width}x{items[k].Bounds.Height}")));
         }
         if (screenshot is not null)
         {
