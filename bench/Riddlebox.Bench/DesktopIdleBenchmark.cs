@@ -4,8 +4,9 @@ using Riddlebox.Desktop.Shared;
 namespace Riddlebox.Bench;
 
 /// <summary>
-/// The CPU the whole process uses per second of wall time on a few screens, against the bare window
-/// clearing itself at 60 frames a second, measured in the same rounds: a still level (goal: at most the
+/// The CPU the whole process uses per second of wall time on a few screens, against the lean bare window
+/// (bench/Riddlebox.BareWindow, published: compiled ahead, invariant globalization) clearing itself at
+/// 60 frames a second, measured in the same rounds: a still level (goal: at most the
 /// bare window's), the home view, the level select and level 19 with its looping candle and wind
 /// (goal: at most 1.5 times), and a finger dragged back and forth over level 35 (goal: at most twice).
 /// Each program runs a few seconds untimed first, so start-up is not counted. Needs a display, and
@@ -15,7 +16,7 @@ public sealed class DesktopIdleBenchmark : IBenchmark
 {
     public string Name => "desktop-idle";
 
-    public string Description => "CPU per second on a still level, the home view, the level select, an animated level and a drag, against a bare window at 60 Hz (display needed; --game PATH, --before PATH, --rounds N, screen names to run only those)";
+    public string Description => "CPU per second on a still level, the home view, the level select, an animated level and a drag, against a bare window at 60 Hz (display needed; --game PATH, --before PATH, --bare DIR, --rounds N, screen names to run only those)";
 
     private const int DefaultRounds = 5;
     private const double SettleSeconds = 2.5;
@@ -41,6 +42,12 @@ public sealed class DesktopIdleBenchmark : IBenchmark
     {
         var programs = WindowPrograms.Parse(args);
         var rest = programs.Rest.ToList();
+        string? bareProgram = null;
+        if (rest.IndexOf("--bare") is var b and >= 0 && b + 1 < rest.Count)
+        {
+            bareProgram = Directory.Exists(rest[b + 1]) ? Path.Combine(rest[b + 1], "BareWindow") : rest[b + 1];
+            rest.RemoveRange(b, 2);
+        }
         var rounds = DefaultRounds;
         if (rest.IndexOf("--rounds") is var at and >= 0 && at + 1 < rest.Count && int.TryParse(rest[at + 1], out var n) && n > 0)
         {
@@ -58,12 +65,14 @@ public sealed class DesktopIdleBenchmark : IBenchmark
             Console.Error.WriteLine("desktop-idle: xdotool is needed for the level select and the drag");
             return 2;
         }
+        bareProgram ??= PublishedBuilds.Publish("bench/Riddlebox.BareWindow", "BareWindow");
+        string[] bareArgs = [$"{DesktopStartupBenchmark.WindowWidth}x{DesktopStartupBenchmark.WindowHeight}", "0"];
         var games = programs.Games().ToList();
         var bare = new List<double>();
         var ours = games.SelectMany(g => screens.Select(s => (g.Name, s.Name))).ToDictionary(k => k, _ => new List<double>());
         for (var i = 0; i < rounds; i++)
         {
-            bare.Add(CpuPerSecond(Child.Start(programs.Bare, ["bare-window", "0"]), null));
+            bare.Add(CpuPerSecond(Child.Start(bareProgram, bareArgs), null));
             foreach (var screen in screens)
             {
                 foreach (var (name, file) in games)
@@ -74,7 +83,7 @@ public sealed class DesktopIdleBenchmark : IBenchmark
         }
         var bareCpu = new Spread(bare);
         Console.WriteLine($"desktop-idle ({rounds} rounds, each program {MeasuredSeconds} s a round, alternating; CPU seconds per second, all threads; median (lowest to highest))");
-        Console.WriteLine($"  bare window at 60 Hz: {bareCpu.Format("0.000", "cores")}");
+        Console.WriteLine($"  lean bare window at 60 Hz: {bareCpu.Format("0.000", "cores")}");
         var met = true;
         foreach (var screen in screens)
         {

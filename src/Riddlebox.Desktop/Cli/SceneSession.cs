@@ -63,6 +63,7 @@ public sealed class SceneSession : IDisposable
         {
             AssetsRoot = assets,
             PictureCacheFolder = Path.Combine(dataFolder, GameStartup.PicturesFolderName),
+            ShippedPictureFolder = PictureBake.ShippedFolder(),
             LogSinks = [logFile, new WarningConsoleSink(error), errors],
             // Scenes bring their own event system, as the game's start scene does.
             CreateEventSystem = false,

@@ -263,7 +263,7 @@ public sealed class DesktopApp
     private void DrawFrame(ChromeText text, SceneRenderer renderer, string? screenshot, bool direct = false)
     {
         _layers ??= new Layers(this, text);
-        _painter.Paint(_windowWidth, _windowHeight, direct, renderer, _scene, _chrome, _input.Touches.Marks, _layout.Game, _layers, screenshot);
+        _painter.Paint(_windowWidth, _windowHeight, direct, renderer, _scene, _chrome, _input.Touches.Marks, _input.Touches.GestureCentre, _layout.Game, _layers, screenshot);
     }
 
     // What the window draws under and over the scene, in the order a whole frame draws it.
@@ -277,7 +277,7 @@ public sealed class DesktopApp
 
         public void Over()
         {
-            FingerMarksView.Draw(app._input.Touches.Marks, app._layout.Game);
+            FingerMarksView.Draw(app._input.Touches.Marks, app._layout.Game, app._input.Touches.GestureCentre);
             var language = app.Language();
             app._panel.Draw(text, app._input.Motion, app.CurrentMotion(), app._input.Touches, language, app.PanelNote());
             app._help.Draw(text, app._windowWidth, app._windowHeight, language);
@@ -316,6 +316,7 @@ public sealed class DesktopApp
         var hash = new HashCode();
         hash.Add(renderer.Fingerprint(_scene));
         hash.Add(_chrome);
+        hash.Add(_input.Touches.GestureCentre);
         var marks = _input.Touches.Marks;
         for (var i = 0; i < marks.Count; i++)
         {

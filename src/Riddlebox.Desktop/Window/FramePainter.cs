@@ -62,14 +62,14 @@ public sealed class FramePainter(bool keepsBackBuffer) : IDisposable
 
     /// <param name="direct">paint the whole frame straight onto the window (the first frame)</param>
     /// <param name="chrome">a hash of everything the window shows but the scene and the finger marks</param>
-    public void Paint(int width, int height, bool direct, SceneRenderer renderer, Scene scene, int chrome, IReadOnlyList<FingerMark> marks, PixelRect game,
+    public void Paint(int width, int height, bool direct, SceneRenderer renderer, Scene scene, int chrome, IReadOnlyList<FingerMark> marks, System.Numerics.Vector2? centre, PixelRect game,
         IWindowLayers layers, string? screenshot)
     {
         var window = new PixelRect(0, 0, width, height);
         _damage.Window = window;
         _damage.Clear();
         renderer.AddChanges(_damage);
-        AddMarks(marks, game);
+        AddMarks(marks, centre, game);
         if (chrome != _drawnChrome)
         {
             _damage.AddWhole();
@@ -140,12 +140,16 @@ public sealed class FramePainter(bool keepsBackBuffer) : IDisposable
         _backdrop.Dispose();
     }
 
-    private void AddMarks(IReadOnlyList<FingerMark> marks, PixelRect game)
+    private void AddMarks(IReadOnlyList<FingerMark> marks, System.Numerics.Vector2? centre, PixelRect game)
     {
         _marks.Clear();
         foreach (var mark in marks)
         {
-            _marks.Add(FingerMarksView.Bounds(mark, game));
+            _marks.Add(FingerMarksView.Bounds(mark.Position, game));
+        }
+        if (centre is { } c)
+        {
+            _marks.Add(FingerMarksView.Bounds(c, game));
         }
         if (_marks.SequenceEqual(_drawnMarks))
         {
