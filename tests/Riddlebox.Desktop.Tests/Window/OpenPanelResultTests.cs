@@ -43,8 +43,7 @@ public class OpenPanelResultTests
         }
         run.Frames.WaitForMore(240);
 
-        Process.Start("kill", ["-INT", run.Program.Id.ToString()])!.WaitForExit();
-        Assert.True(run.Program.WaitForExit(60_000), "the program did not close on an interrupt");
+        XWindow.Interrupt(run);
         Assert.True(run.Program.ExitCode == ExitCode.Ok, $"exit {run.Program.ExitCode}: {run.Error.Result}");
         using var bitmap = SKBitmap.Decode(shot);
         var game = layout.Game;
