@@ -14,6 +14,7 @@ namespace Riddlebox.Desktop.Tests.Input;
 /// test would take too long or cannot see the answer: the officer's eyes held by a pinned finger while
 /// a click sends the thief (a crossing of over a minute), and wheel rolls that must tap nothing.
 /// </summary>
+[Collection(GameStaticsCollection.Name)]
 public sealed class MouseFingersOnShippedLevelsTests
 {
     private const float Frame = 1f / 60f;
