@@ -44,17 +44,30 @@ public static class XWindow
     /// buried under other work could need. A program that does not end says what it was doing: whether it
     /// went on drawing after the interrupt, and where each of its threads waits.
     /// </summary>
+    /// <remarks>
+    /// A program started with Ctrl+C's signal ignored (every child of a test run that was itself started
+    /// in the background by a script inherits that) cannot see it, as a shell means; it gets the polite
+    /// kill instead, which it closes on the same way.
+    /// </remarks>
     public static void Interrupt(Running run)
     {
         var before = run.Frames.Count;
-        Process.Start("kill", ["-INT", run.Program.Id.ToString()])!.WaitForExit();
+        var signal = IgnoresInterrupt(run.Program.Id) ? "-TERM" : "-INT";
+        Process.Start("kill", [signal, run.Program.Id.ToString()])!.WaitForExit();
         if (run.Program.WaitForExit(ClosingTimeout))
         {
             return;
         }
         var drawn = run.Frames.Count - before;
         var threads = ThreadStates(run.Program.Id);
-        Assert.Fail($"the program did not close on an interrupt within {ClosingTimeout / 1000} s; it drew {drawn} frames after it; its threads wait in: {threads}");
+        Assert.Fail($"the program did not close on {signal} within {ClosingTimeout / 1000} s; it drew {drawn} frames after it; its threads wait in: {threads}");
+    }
+
+    // SIGINT (2) in the mask of ignored signals the kernel shows for the process.
+    private static bool IgnoresInterrupt(int pid)
+    {
+        var line = File.ReadLines($"/proc/{pid}/status").FirstOrDefault(l => l.StartsWith("SigIgn:"));
+        return line is not null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (2 - 1))) != 0;
     }
 
     // Generous: only a program that will never close takes this long.
