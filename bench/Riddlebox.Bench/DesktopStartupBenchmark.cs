@@ -1,74 +1,123 @@
 namespace Riddlebox.Bench;
 
 /// <summary>
-/// Start-up of the real program against a bare Raylib-cs window started the same way (an executable
-/// launched as a new process, same window size and flags): time from process start to the first fully
-/// drawn home frame, and peak resident memory. Goal: both at most 1.5 times the bare window's. Runs
-/// alternate, so a machine that slows down slows both. Needs a display.
+/// Start-up of the published game against a lean bare Raylib-cs window (bench/Riddlebox.BareWindow:
+/// the same size and flags, compiled ahead, no culture data, clearing at 60 Hz), each an executable
+/// launched as a new process: time from process start to the first fully drawn home frame, and peak
+/// resident memory. A first start (a fresh data folder: nothing kept from an earlier start) and a warm
+/// start (the data folder as two starts before left it) are measured apart, interleaved with the bare
+/// window's runs, so a machine that slows down slows all of them. Needs a display.
 /// </summary>
 public sealed class DesktopStartupBenchmark : IBenchmark
 {
     public string Name => "desktop-startup";
 
-    public string Description => "process start to first frame and peak memory, against a bare Raylib-cs window (display needed; --game PATH, --before PATH)";
+    public string Description => "first and warm start of the published game against a lean bare window, time to first frame and peak memory (display needed; --game DIR, --before DIR, --bare DIR, --runs N)";
 
     public const int WindowWidth = 900;
     public const int WindowHeight = 900;
-    private const int Runs = 15;
 
     // A display whose last client left resets itself; a start right after would wait for that, and the
     // wait would land on whichever program happened to come next.
     private static readonly TimeSpan Pause = TimeSpan.FromMilliseconds(500);
     private const int Frames = 30;
-    private const double GoalRatio = 1.5;
+
+    private sealed record Goal(string Start, double Time, double Memory);
+
+    private static readonly Goal[] Goals = [new("first", 1.5, 1.5), new("warm", 1.25, 1.35)];
 
     public int Run(string[] args)
     {
-        var programs = WindowPrograms.Parse(args);
-        string[] bareArgs = ["bare-window", Frames.ToString()];
-        var games = programs.Games().ToList();
-        // Each build its own data folder: what one start leaves for the next (kept pictures, the list of
-        // methods to compile ahead) must come from the same build.
-        var gameArgs = games.ToDictionary(g => g.Name, g => (string[])["--frames", Frames.ToString(), "--size", $"{WindowWidth}x{WindowHeight}",
-            "--data-dir", Directory.CreateTempSubdirectory($"rb-bench-startup-{g.Name}-").FullName]);
-
-        // One untimed run each fills the disk cache and the data folder, as on any start but the very first.
-        Launch(programs.Bare, bareArgs);
-        foreach (var (name, file) in games)
+        string? game = null, before = null, bare = null;
+        var runs = 15;
+        for (var i = 0; i < args.Length; i++)
         {
-            Launch(file, gameArgs[name]);
-        }
-        var bare = new List<(double Ms, double Mb)>();
-        var ours = games.ToDictionary(g => g.Name, _ => new List<(double Ms, double Mb)>());
-        for (var i = 0; i < Runs; i++)
-        {
-            bare.Add(Launch(programs.Bare, bareArgs));
-            foreach (var (name, file) in games)
+            switch (args[i])
             {
-                ours[name].Add(Launch(file, gameArgs[name]));
+                case "--game" when i + 1 < args.Length:
+                    game = Program(args[++i], "Riddlebox");
+                    break;
+                case "--before" when i + 1 < args.Length:
+                    before = Program(args[++i], "Riddlebox");
+                    break;
+                case "--bare" when i + 1 < args.Length:
+                    bare = Program(args[++i], "BareWindow");
+                    break;
+                case "--runs" when i + 1 < args.Length:
+                    runs = int.Parse(args[++i]);
+                    break;
+                default:
+                    Console.Error.WriteLine($"desktop-startup: unknown argument '{args[i]}'");
+                    return 2;
             }
         }
-        var bareTime = new Spread(bare.Select(r => r.Ms));
-        var bareMemory = new Spread(bare.Select(r => r.Mb));
-        Console.WriteLine($"desktop-startup ({Runs} runs each, alternating; median (lowest to highest); the game's home view, {WindowWidth}x{WindowHeight})");
-        Console.WriteLine($"  bare window:  first frame {bareTime.Format("0", "ms")}   peak memory {bareMemory.Format("0.0", "MB")}");
+        bare ??= PublishedBuilds.Publish("bench/Riddlebox.BareWindow", "BareWindow");
+        game ??= PublishedBuilds.Publish("src/Riddlebox.Desktop", "Riddlebox");
+        var games = new List<(string Name, string File)>();
+        if (before is not null)
+        {
+            games.Add(("before", before));
+        }
+        games.Add((before is null ? "Riddlebox" : "after", game));
+
+        string[] bareArgs = [$"{WindowWidth}x{WindowHeight}", Frames.ToString()];
+        string[] GameArgs(string data) => ["--frames", Frames.ToString(), "--size", $"{WindowWidth}x{WindowHeight}", "--data-dir", data];
+        string FreshFolder(string name) => Directory.CreateTempSubdirectory($"rb-bench-startup-{name}-").FullName;
+
+        // Each build its own warm data folder: what one start leaves for the next (kept pictures, the
+        // first frame's list, the methods to compile ahead) must come from the same build. Two starts
+        // fill it: the compile-ahead list is kept only by a start that read no SVG file. The untimed
+        // runs also fill the disk cache, for every program alike.
+        var warmFolders = games.ToDictionary(g => g.Name, g => FreshFolder(g.Name));
+        Launch(bare, bareArgs);
+        foreach (var (name, file) in games)
+        {
+            Launch(file, GameArgs(FreshFolder(name)));
+            Launch(file, GameArgs(warmFolders[name]));
+            Launch(file, GameArgs(warmFolders[name]));
+        }
+
+        var bareRuns = new List<(double Ms, double Mb)>();
+        var ours = games.SelectMany(g => Goals.Select(goal => (g.Name, goal.Start))).ToDictionary(k => k, _ => new List<(double Ms, double Mb)>());
+        for (var i = 0; i < runs; i++)
+        {
+            bareRuns.Add(Launch(bare, bareArgs));
+            foreach (var (name, file) in games)
+            {
+                ours[(name, "first")].Add(Launch(file, GameArgs(FreshFolder(name))));
+                ours[(name, "warm")].Add(Launch(file, GameArgs(warmFolders[name])));
+            }
+        }
+
+        var bareTime = new Spread(bareRuns.Select(r => r.Ms));
+        var bareMemory = new Spread(bareRuns.Select(r => r.Mb));
+        Console.WriteLine($"desktop-startup ({runs} runs each, interleaved; median (lowest to highest); the home view, {WindowWidth}x{WindowHeight}; ratios run by run against the bare window)");
+        Console.WriteLine($"  {"bare window:",-18} first frame {bareTime.Format("0", "ms")}   peak memory {bareMemory.Format("0.0", "MB")}");
         var met = true;
         foreach (var (name, _) in games)
         {
-            var time = new Spread(ours[name].Select(r => r.Ms));
-            var memory = new Spread(ours[name].Select(r => r.Mb));
-            var timeRatio = new Spread(ours[name].Zip(bare, (o, b) => o.Ms / b.Ms));
-            var memoryRatio = new Spread(ours[name].Zip(bare, (o, b) => o.Mb / b.Mb));
-            Console.WriteLine($"  {name + ":",-13} first frame {time.Format("0", "ms")}   peak memory {memory.Format("0.0", "MB")}");
-            Console.WriteLine($"  {"",-13} time ratio {timeRatio.Format("0.00", "x")} (goal <= {GoalRatio}: {Spread.Verdict(timeRatio.Median <= GoalRatio)})"
-                + $"   memory ratio {memoryRatio.Format("0.00", "x")} (goal <= {GoalRatio}: {Spread.Verdict(memoryRatio.Median <= GoalRatio)})");
-            if (name != "before")
+            foreach (var goal in Goals)
             {
-                met = timeRatio.Median <= GoalRatio && memoryRatio.Median <= GoalRatio;
+                var measured = ours[(name, goal.Start)];
+                var time = new Spread(measured.Select(r => r.Ms));
+                var memory = new Spread(measured.Select(r => r.Mb));
+                var timeRatio = new Spread(measured.Zip(bareRuns, (o, b) => o.Ms / b.Ms));
+                var memoryRatio = new Spread(measured.Zip(bareRuns, (o, b) => o.Mb / b.Mb));
+                Console.WriteLine($"  {$"{name}, {goal.Start} start:",-18} first frame {time.Format("0", "ms")}   peak memory {memory.Format("0.0", "MB")}");
+                Console.WriteLine($"  {"",-18} time ratio {timeRatio.Format("0.00", "x")} (goal <= {goal.Time}: {Spread.Verdict(timeRatio.Median <= goal.Time)})"
+                    + $"   memory ratio {memoryRatio.Format("0.00", "x")} (goal <= {goal.Memory}: {Spread.Verdict(memoryRatio.Median <= goal.Memory)})");
+                if (name != "before")
+                {
+                    met &= timeRatio.Median <= goal.Time && memoryRatio.Median <= goal.Memory;
+                }
             }
         }
         return met ? 0 : 1;
     }
+
+    // A folder means the program of that name in it.
+    private static string Program(string path, string name) =>
+        Directory.Exists(path) ? Path.Combine(path, name) : path;
 
     private static (double Ms, double Mb) Launch(string file, string[] args)
     {

@@ -18,6 +18,8 @@ public static class CommandLine
           --headless           run without a window (with --frames)
           --scene PATH         show the scene at this resource path (default: the game)
           --size WxH           window size in pixels, e.g. 600x900
+          --bake-pictures DIR  keep the picture of every SVG of the assets in DIR, then
+                               exit (the publish step bakes them into the program's folder)
 
         Keys: F1 shows every control inside the game.
         """;
@@ -91,6 +93,14 @@ public static class CommandLine
                 case "--size":
                     var (w, h) = Size(Value());
                     options = options with { Width = w, Height = h };
+                    break;
+                case "--bake-pictures":
+                    var bake = Value();
+                    if (bake.Length == 0)
+                    {
+                        throw new CommandLineException("option --bake-pictures needs a folder name");
+                    }
+                    options = options with { BakePictures = bake };
                     break;
                 default:
                     throw new CommandLineException($"unknown option '{args[i]}' (see --help)");

@@ -27,4 +27,7 @@ public sealed record DesktopOptions
     public int? Width { get; init; }
 
     public int? Height { get; init; }
+
+    /// <summary>Bake the pictures of the assets' vector art into this folder and exit (see <see cref="Startup.PictureBake"/>).</summary>
+    public string? BakePictures { get; init; }
 }

@@ -44,6 +44,10 @@ public static class Launcher
             error.WriteLine("riddlebox: cannot find the assets folder (looked beside the program and above it; set RIDDLEBOX_ASSETS to its path)");
             return ExitCode.AssetsMissing;
         }
+        if (options.BakePictures is { } bake)
+        {
+            return PictureBake.Run(assets, bake, output, error);
+        }
         var dataFolder = DataFolder.Resolve(options.DataDir);
         if (!DataFolder.TryPrepare(dataFolder, out var problem))
         {

@@ -13,6 +13,9 @@ public sealed class EngineOptions
     /// <summary>Where vector art read once is kept for later runs (see <see cref="Resources.PictureCache"/>); null reads every SVG.</summary>
     public string? PictureCacheFolder { get; init; }
 
+    /// <summary>Pictures baked into the program's folder, looked in where <see cref="PictureCacheFolder"/> has none; null when there are none.</summary>
+    public string? ShippedPictureFolder { get; init; }
+
     /// <summary>The preference store; null gives a fresh in-memory store (tests, tools).</summary>
     public IPreferenceStore? Preferences { get; init; }
 

@@ -32,7 +32,9 @@ public static class EngineSetup
         {
             throw new DirectoryNotFoundException($"the assets folder '{assets}' does not exist");
         }
-        var pictures = options.PictureCacheFolder is { } kept ? new PictureCache(kept, scene.Log) : null;
+        var pictures = options.PictureCacheFolder is { } kept
+            ? new PictureCache(kept, scene.Log) { Shipped = options.ShippedPictureFolder is { } shipped ? new PictureCache(shipped, scene.Log) : null }
+            : null;
         ResourceInstaller.Install(scene, assets, pictures);
         if (pictures is not null)
         {

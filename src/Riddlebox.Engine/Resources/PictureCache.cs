@@ -57,6 +57,12 @@ public sealed class PictureCache
     /// <summary>Pictures written to the folder by this cache so far (see <see cref="WaitForWrites"/>).</summary>
     public int Kept => Volatile.Read(ref _kept);
 
+    /// <summary>
+    /// Pictures baked into the program's own folder when it was published, looked in when this folder
+    /// has none (never written to).
+    /// </summary>
+    public PictureCache? Shipped { get; init; }
+
     /// <summary>Pictures asked for and not found in the folder by this cache so far: each had its SVG file read instead.</summary>
     public int Missed => Volatile.Read(ref _missed);
 
@@ -67,7 +73,7 @@ public sealed class PictureCache
     /// <summary>The kept picture for <paramref name="path"/> made from exactly these SVG bytes, or null.</summary>
     public KeptPicture? TryLoad(string path, ReadOnlySpan<byte> svg)
     {
-        var kept = Find(path, svg);
+        var kept = Find(path, svg, shipped: false) ?? Shipped?.Find(path, svg, shipped: true);
         if (kept is null)
         {
             Interlocked.Increment(ref _missed);
@@ -75,9 +81,10 @@ public sealed class PictureCache
         return kept;
     }
 
-    private KeptPicture? Find(string path, ReadOnlySpan<byte> svg)
+    // The program's own folder may well be reached through a link (how it was installed); it is never written.
+    private KeptPicture? Find(string path, ReadOnlySpan<byte> svg, bool shipped)
     {
-        if (FolderIsLink() || KeptFile.TryRead(FileFor(path), MostBytes) is not { } file)
+        if ((!shipped && FolderIsLink()) || KeptFile.TryRead(FileFor(path), MostBytes) is not { } file)
         {
             return null;
         }
