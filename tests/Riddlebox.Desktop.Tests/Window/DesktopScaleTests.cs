@@ -55,8 +55,8 @@ public class ScaledLayoutTests
     [Theory]
     [InlineData(1800, 1500, 2f, false)]
     [InlineData(1350, 1125, 1.5f, false)]
-    [InlineData(900, 1400, 2f, false)]
-    [InlineData(700, 1400, 2f, true)] // half of it, 350 wide, is too narrow for the panel beside the game
+    [InlineData(1000, 1000, 2f, true)] // beside the game at scale 1; at 2 the game beside it would be cramped
+    [InlineData(700, 1400, 2f, true)]
     public void Enlarged_the_chrome_is_laid_out_for_the_window_divided_by_the_scale(int width, int height, float scale, bool strip)
     {
         var (chrome, chromeWidth, chromeHeight, window) = DesktopScale.Layouts(width, height, scale);
@@ -82,24 +82,24 @@ public class DesktopScaleWindowTests
     [DisplayFact]
     public void With_the_desktop_at_twice_the_density_the_panel_is_drawn_twice_as_large()
     {
-        var single = PanelWidth("1");
-        var doubled = PanelWidth("2");
+        var single = StripHeight("1");
+        var doubled = StripHeight("2");
 
-        Assert.Equal(WindowLayout.PanelWidth, single);
-        Assert.Equal(2 * WindowLayout.PanelWidth, doubled);
+        Assert.Equal(WindowLayout.StripHeight, single);
+        Assert.Equal(2 * WindowLayout.StripHeight, doubled);
     }
 
-    // The width of the panel's background along a row above its title, in a window big enough for the
-    // game beside a panel of twice the size.
-    private static int PanelWidth(string gdkScale)
+    // A window narrow enough for the panel to fold at either scale: the height of the folded strip's
+    // background at the window's left edge, left of its first button.
+    private static int StripHeight(string gdkScale)
     {
         var folder = Directory.CreateTempSubdirectory("rb-scale-").FullName;
         var shot = Path.Combine(folder, "shot.png");
-        var run = ProgramRun.Start(["--frames", "5", "--screenshot", shot, "--size", "1200x1000", "--data-dir", Path.Combine(folder, "data")],
+        var run = ProgramRun.Start(["--frames", "5", "--screenshot", shot, "--size", "480x720", "--data-dir", Path.Combine(folder, "data")],
             new Dictionary<string, string?> { ["GDK_SCALE"] = gdkScale }, timeoutSeconds: 120);
         Assert.True(run.ExitCode == ExitCode.Ok, $"exit {run.ExitCode}: {run.Error}");
         using var bitmap = SKBitmap.Decode(shot);
-        const int y = 6;
-        return Enumerable.Range(0, bitmap.Width).Count(x => bitmap.GetPixel(x, y) == PanelBack);
+        const int x = 3;
+        return Enumerable.Range(0, bitmap.Height).Reverse().TakeWhile(y => bitmap.GetPixel(x, y) == PanelBack).Count();
     }
 }
