@@ -25,6 +25,7 @@ public sealed class DesktopInput(Scene scene, IDeviceReader reader) : IInputSour
     {
         var frame = reader.Read();
         Touches.PixelsPerUnit = scene.Screen.ScaleFactor;
+        Touches.GameSize = new Vector2(scene.Screen.Width, scene.Screen.Height);
         // Over a list (the level select) the wheel scrolls it, as on any desktop; elsewhere it is the
         // two-finger spread and pinch of the pictures.
         if (frame.Pointer.Wheel != 0 && !frame.Pointer.Shift && !Touches.WheelActive && ListUnder(frame.Pointer.Position) is { } list)

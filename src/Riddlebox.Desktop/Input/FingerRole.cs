@@ -9,10 +9,10 @@ public enum FingerRole
     /// <summary>Placed by a right-click and left there.</summary>
     Pinned,
 
-    /// <summary>Mirrors the pointer about the drag start (Ctrl+drag).</summary>
+    /// <summary>Mirrors the pointer about the point where Ctrl went down (Ctrl+drag).</summary>
     Mirror,
 
-    /// <summary>One of the two fingers turning about the drag start (Shift+drag).</summary>
+    /// <summary>One of the two fingers turning about the point where Shift went down (Shift+drag).</summary>
     Twist,
 
     /// <summary>One of the two fingers the wheel spreads, pinches or turns.</summary>

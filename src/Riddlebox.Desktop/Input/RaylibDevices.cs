@@ -23,17 +23,19 @@ public sealed class RaylibDevices : IDisposable
         s.Mouse = Raylib.GetMousePosition();
         s.LeftDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         var shown = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        // A press elsewhere on the screen is no press on this window.
+        // A press elsewhere on the screen is no press on this window. That is judged when a press is
+        // found lost, a frame or two after the system reported it, not when the report comes: a click
+        // made as the pointer comes in may be reported before the window has heard that the pointer
+        // is on it.
         var (system, systemRight) = _system.TakePresses();
-        if (!Raylib.IsCursorOnScreen() || !Raylib.IsWindowFocused())
-        {
-            system = systemRight = 0;
-        }
-        s.LeftQuickPresses = _matcher.Update(system, shown, s.LeftDown);
+        var onWindow = Raylib.IsCursorOnScreen() && Raylib.IsWindowFocused();
+        var lost = _matcher.Update(system, shown, s.LeftDown);
+        s.LeftQuickPresses = onWindow ? lost : 0;
         s.LeftPressed = shown || s.LeftQuickPresses > 0;
         // A right click pins or lifts a finger: a quick one the window lost still does.
         var shownRight = Raylib.IsMouseButtonPressed(MouseButton.Right);
-        s.RightPressed = shownRight || _rightMatcher.Update(systemRight, shownRight, Raylib.IsMouseButtonDown(MouseButton.Right)) > 0;
+        var lostRight = _rightMatcher.Update(systemRight, shownRight, Raylib.IsMouseButtonDown(MouseButton.Right));
+        s.RightPressed = shownRight || (onWindow && lostRight > 0);
         s.Wheel = Raylib.GetMouseWheelMoveV();
         s.Ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
             || Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper);

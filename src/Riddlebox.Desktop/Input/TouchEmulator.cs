@@ -11,17 +11,27 @@ namespace Riddlebox.Desktop.Input;
 /// <list type="bullet">
 /// <item>Left button: the pointer finger (press, move, release with their phases).</item>
 /// <item>Right-click: places a pinned finger, or lifts the one there is.</item>
-/// <item>Ctrl+drag: a second finger mirrored about the drag start (spread or pinch).</item>
-/// <item>Shift+drag: two fingers turning about the drag start (twist).</item>
-/// <item>Wheel: two fingers about the pointer spread or pinch a step per notch; Shift+wheel turns them.</item>
+/// <item>Ctrl (or Shift) fixes a centre where the pointer is when the key goes down (the game's middle
+/// when the pointer is off the game). While the key is held the two fingers hover, shown but not
+/// touching, so the player sees where a drag would put them.</item>
+/// <item>Ctrl+drag: the pointer finger and a second one mirrored about that centre; dragging toward the
+/// centre pinches, away from it spreads.</item>
+/// <item>Shift+drag: two fingers on either side of that centre, as far apart as they were when the button
+/// went down, turning by the angle the pointer sweeps round the centre (twist).</item>
+/// <item>Wheel: two fingers about the pointer spread or pinch a step per notch; Shift+wheel turns them.
+/// They stay down through pauses of about a second, and leave cancelled: a roll is never a tap.</item>
 /// </list>
-/// At most one finger comes down per frame; a finger that would come down together with another waits
-/// a frame, because the game only sees a touch-down in a frame that has it on its own.
+/// At most one finger comes down per frame, and none while another lifts; a finger that would come down
+/// together with another waits a frame, because the game only sees a touch-down in a frame that has it
+/// on its own.
 /// </remarks>
 public sealed class TouchEmulator
 {
-    /// <summary>Half the distance between the two wheel fingers when they come down, in canvas units.</summary>
-    public const float WheelStartHalfSpan = 80f;
+    /// <summary>
+    /// Half the distance between the two wheel fingers when they come down, in canvas units: far enough
+    /// apart that one roll toward the player can pinch a large picture small.
+    /// </summary>
+    public const float WheelStartHalfSpan = 150f;
 
     /// <summary>Change of half the distance per wheel notch, in canvas units: small enough to aim.</summary>
     public const float WheelSpreadStep = 12f;
@@ -34,34 +44,43 @@ public sealed class TouchEmulator
     public const float WheelTwistStepDegrees = 10f;
 
     /// <summary>
-    /// The wheel fingers lift after this long without a notch: long enough to roll the wheel again,
-    /// short enough that a gesture ends when the hand stops.
+    /// The wheel fingers lift after this long without a notch: a hand that pauses between notches, as
+    /// a hand rolling a wheel does, is still making the same gesture; one that has let go is not.
     /// </summary>
-    public const float WheelIdleSeconds = 0.35f;
+    public const float WheelIdleSeconds = 1.2f;
 
-    /// <summary>Distance of each twist finger from the drag start, in canvas units.</summary>
+    /// <summary>
+    /// Half the distance between the twist fingers, in canvas units, when the button goes down with the
+    /// pointer on the centre itself (elsewhere the pointer's distance from the centre is used).
+    /// </summary>
     public const float TwistRadius = 100f;
 
-    /// <summary>Turn per canvas unit of horizontal Shift+drag, in degrees (a 360 unit drag turns half a circle).</summary>
-    public const float TwistDegreesPerUnit = 0.5f;
+    /// <summary>Nearer the centre than this, in canvas units, the pointer's direction from it is not read.</summary>
+    public const float TwistDeadZone = 24f;
 
     private readonly List<Finger> _fingers = new();
     private readonly List<Touch> _touches = new();
     private readonly List<FingerMark> _marks = new();
     private DragMode _drag;
-    private Vector2 _anchor;
     private bool _leftWasDown;
     private int _quickPending;
     private bool _quickDown;
     private bool _cancelPinned;
+    private bool _modifierWasDown;
+    private Vector2 _centre;
+    private float _twistRadius;
+    private float _twistAngle;
+    private float? _sweptFrom;
     private bool _wheelActive;
-
-    /// <summary>True while the wheel's two fingers are down (a spread, pinch or twist by wheel is going on).</summary>
-    public bool WheelActive => _wheelActive;
     private Vector2 _wheelCentre;
     private float _wheelHalfSpan;
     private float _wheelAngle;
     private float _wheelIdle;
+    private float _wheelPendingSpread;
+    private float _wheelPendingTwist;
+
+    /// <summary>True while the wheel's two fingers are down (a spread, pinch or twist by wheel is going on).</summary>
+    public bool WheelActive => _wheelActive;
 
     private enum DragMode
     {
@@ -74,8 +93,14 @@ public sealed class TouchEmulator
     /// <summary>Screen pixels per canvas unit; the host sets it from the game's size every frame.</summary>
     public float PixelsPerUnit { get; set; } = 1f;
 
-    /// <summary>The fingers that are down or about to come down, for drawing their marks.</summary>
+    /// <summary>The game's size in screen pixels; a centre fixed with the pointer off the game is its middle.</summary>
+    public Vector2 GameSize { get; set; }
+
+    /// <summary>The fingers that are down or about to come down, and those hovering, for drawing their marks.</summary>
     public IReadOnlyList<FingerMark> Marks => _marks;
+
+    /// <summary>The centre the two Ctrl or Shift fingers are placed about, while they show.</summary>
+    public Vector2? GestureCentre { get; private set; }
 
     public bool HasPinnedFinger
     {
@@ -97,12 +122,66 @@ public sealed class TouchEmulator
     public IReadOnlyList<Touch> Update(in PointerSample sample, float deltaTime)
     {
         _fingers.RemoveAll(f => f.Lifting);
+        FixCentre(sample);
         CancelPinned();
         HandleRightClick(sample);
-        HandleLeftButton(sample, LeftButton(sample));
+        var leftDown = LeftButton(sample);
+        HandleLeftButton(sample, leftDown);
         HandleWheel(sample, deltaTime);
-        return Emit();
+        var touches = Emit();
+        ShowHovering(sample, leftDown);
+        return touches;
     }
+
+    // The centre of a Ctrl or Shift gesture is where the pointer was when the key went down: the player
+    // puts it on what is to be pinched, spread or turned, and sees the two fingers about it.
+    private void FixCentre(in PointerSample sample)
+    {
+        var modifier = sample.Ctrl || sample.Shift;
+        if (modifier && !_modifierWasDown)
+        {
+            _centre = sample.OverGame ? sample.Position : GameSize / 2;
+        }
+        _modifierWasDown = modifier;
+    }
+
+    // While Ctrl or Shift is held and no drag is going on, the two fingers a press would put down hover
+    // where they would land.
+    private void ShowHovering(in PointerSample sample, bool leftDown)
+    {
+        GestureCentre = _drag is DragMode.Mirror or DragMode.Twist ? _centre : null;
+        if (!(sample.Ctrl || sample.Shift) || leftDown || _drag != DragMode.None || _wheelActive || !sample.OverGame)
+        {
+            return;
+        }
+        GestureCentre = _centre;
+        if (sample.Ctrl)
+        {
+            _marks.Add(new FingerMark(-1, sample.Position, FingerRole.Pointer, Hovering: true));
+            _marks.Add(new FingerMark(-2, 2 * _centre - sample.Position, FingerRole.Mirror, Hovering: true));
+            return;
+        }
+        var (radius, angle, _) = TwistStart(sample.Position);
+        var (near, far) = TwistPair(_centre, radius, angle);
+        _marks.Add(new FingerMark(-1, near, FingerRole.Twist, Hovering: true));
+        _marks.Add(new FingerMark(-2, far, FingerRole.Twist, Hovering: true));
+    }
+
+    // Where the twist fingers start for a pointer at `pointer`: on the line through it and the centre, as
+    // far out as the pointer (the first finger under it), or level at the standard distance when the
+    // pointer is on the centre itself.
+    private (float Radius, float Degrees, float? PointerDegrees) TwistStart(Vector2 pointer)
+    {
+        var v = pointer - _centre;
+        if (v.Length() < TwistDeadZone * PixelsPerUnit)
+        {
+            return (TwistRadius * PixelsPerUnit, 0f, null);
+        }
+        var degrees = Degrees(v);
+        return (v.Length(), degrees, degrees);
+    }
+
+    private static float Degrees(Vector2 v) => MathF.Atan2(v.Y, v.X) * 180f / MathF.PI;
 
     /// <summary>Lifts every finger with a cancelled phase next frame (the window lost the mouse).</summary>
     public IReadOnlyList<Touch> CancelAll()
@@ -116,6 +195,7 @@ public sealed class TouchEmulator
         _marks.Clear();
         _drag = DragMode.None;
         _wheelActive = false;
+        GestureCentre = null;
         _quickPending = 0;
         _quickDown = false;
         return _touches;
@@ -170,6 +250,11 @@ public sealed class TouchEmulator
         _quickPending += sample.QuickPresses;
         if (_quickDown)
         {
+            // Held until its finger has come down, which may wait a frame for another finger.
+            if (PointerWaiting())
+            {
+                return true;
+            }
             _quickDown = false;
             return sample.LeftDown;
         }
@@ -182,6 +267,18 @@ public sealed class TouchEmulator
         return sample.LeftDown;
     }
 
+    private bool PointerWaiting()
+    {
+        foreach (var f in _fingers)
+        {
+            if (f.Role == FingerRole.Pointer && !f.IsDown && !f.Lifting)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private void HandleLeftButton(in PointerSample sample, bool leftDown)
     {
         var pressed = leftDown && !_leftWasDown;
@@ -191,7 +288,6 @@ public sealed class TouchEmulator
         if (pressed && sample.OverGame && _drag == DragMode.None)
         {
             EndWheel();
-            _anchor = sample.Position;
             _drag = sample.Ctrl ? DragMode.Mirror : sample.Shift ? DragMode.Twist : DragMode.Plain;
             switch (_drag)
             {
@@ -200,10 +296,11 @@ public sealed class TouchEmulator
                     break;
                 case DragMode.Mirror:
                     Add(FingerRole.Pointer, sample.Position);
-                    Add(FingerRole.Mirror, sample.Position);
+                    Add(FingerRole.Mirror, 2 * _centre - sample.Position);
                     break;
                 case DragMode.Twist:
-                    var (a, b) = TwistPair(_anchor, TwistRadius * PixelsPerUnit, 0f);
+                    (_twistRadius, _twistAngle, _sweptFrom) = TwistStart(sample.Position);
+                    var (a, b) = TwistPair(_centre, _twistRadius, _twistAngle);
                     Add(FingerRole.Twist, a);
                     Add(FingerRole.Twist, b);
                     break;
@@ -221,27 +318,52 @@ public sealed class TouchEmulator
                 break;
             case DragMode.Mirror:
                 MoveRole(FingerRole.Pointer, sample.Position);
-                MoveRole(FingerRole.Mirror, 2 * _anchor - sample.Position);
+                MoveRole(FingerRole.Mirror, 2 * _centre - sample.Position);
                 break;
             case DragMode.Twist:
-                var unitsMoved = (sample.Position.X - _anchor.X) / PixelsPerUnit;
-                var (a, b) = TwistPair(_anchor, TwistRadius * PixelsPerUnit, unitsMoved * TwistDegreesPerUnit);
-                var twist = _fingers.Where(f => f.Role == FingerRole.Twist && !f.Lifting).ToArray();
-                if (twist.Length == 2)
+                Sweep(sample.Position);
+                var (a, b) = TwistPair(_centre, _twistRadius, _twistAngle);
+                var first = true;
+                foreach (var f in _fingers)
                 {
-                    twist[0].Position = a;
-                    twist[1].Position = b;
+                    if (f.Role == FingerRole.Twist && !f.Lifting)
+                    {
+                        f.Position = first ? a : b;
+                        first = false;
+                    }
                 }
                 break;
         }
         if (released)
         {
-            foreach (var f in _fingers.Where(f => f.Role is FingerRole.Pointer or FingerRole.Mirror or FingerRole.Twist).ToArray())
+            foreach (var f in _fingers)
             {
-                Lift(f);
+                if (f.Role is FingerRole.Pointer or FingerRole.Mirror or FingerRole.Twist)
+                {
+                    Lift(f);
+                }
             }
             _drag = DragMode.None;
         }
+    }
+
+    // The twist fingers turn by the angle the pointer swept round the centre since the last frame; close
+    // to the centre its direction means nothing, and the turn waits until it is out again.
+    private void Sweep(Vector2 pointer)
+    {
+        var v = pointer - _centre;
+        if (v.Length() < TwistDeadZone * PixelsPerUnit)
+        {
+            return;
+        }
+        var now = Degrees(v);
+        if (_sweptFrom is { } from)
+        {
+            var step = now - from;
+            step -= 360f * MathF.Round(step / 360f);
+            _twistAngle += step;
+        }
+        _sweptFrom = now;
     }
 
     private void HandleWheel(in PointerSample sample, float deltaTime)
@@ -258,35 +380,70 @@ public sealed class TouchEmulator
                 _wheelCentre = sample.Position;
                 _wheelHalfSpan = WheelStartHalfSpan;
                 _wheelAngle = 0f;
+                _wheelPendingSpread = _wheelPendingTwist = 0f;
                 var (a, b) = TwistPair(_wheelCentre, _wheelHalfSpan * PixelsPerUnit, 0f);
                 Add(FingerRole.Wheel, a);
                 Add(FingerRole.Wheel, b);
             }
             if (sample.Shift)
             {
-                _wheelAngle += sample.Wheel * WheelTwistStepDegrees;
+                _wheelPendingTwist += sample.Wheel;
             }
             else
             {
-                _wheelHalfSpan = Math.Clamp(_wheelHalfSpan + sample.Wheel * WheelSpreadStep, WheelMinHalfSpan, WheelMaxHalfSpan);
+                _wheelPendingSpread += sample.Wheel;
             }
             _wheelIdle = 0f;
-            var wheel = _fingers.Where(f => f.Role == FingerRole.Wheel && !f.Lifting).ToArray();
-            var (p, q) = TwistPair(_wheelCentre, _wheelHalfSpan * PixelsPerUnit, _wheelAngle);
-            wheel[0].Position = p;
-            wheel[1].Position = q;
-            return;
         }
-        if (_wheelActive)
+        else if (_wheelActive && BothWheelFingersDown() && _wheelPendingSpread == 0f && _wheelPendingTwist == 0f)
         {
             _wheelIdle += deltaTime;
             if (_wheelIdle >= WheelIdleSeconds)
             {
                 EndWheel();
+                return;
+            }
+        }
+        ApplyWheel();
+    }
+
+    // Notches wait until both fingers are down: the game measures a spread or a turn from the moment the
+    // second finger comes down, so a notch before that would be lost.
+    private void ApplyWheel()
+    {
+        if (!_wheelActive || !BothWheelFingersDown() || (_wheelPendingSpread == 0f && _wheelPendingTwist == 0f))
+        {
+            return;
+        }
+        _wheelAngle += _wheelPendingTwist * WheelTwistStepDegrees;
+        _wheelHalfSpan = Math.Clamp(_wheelHalfSpan + _wheelPendingSpread * WheelSpreadStep, WheelMinHalfSpan, WheelMaxHalfSpan);
+        _wheelPendingSpread = _wheelPendingTwist = 0f;
+        var (p, q) = TwistPair(_wheelCentre, _wheelHalfSpan * PixelsPerUnit, _wheelAngle);
+        var first = true;
+        foreach (var f in _fingers)
+        {
+            if (f.Role == FingerRole.Wheel && !f.Lifting)
+            {
+                f.Position = first ? p : q;
+                first = false;
             }
         }
     }
 
+    private bool BothWheelFingersDown()
+    {
+        var down = 0;
+        foreach (var f in _fingers)
+        {
+            if (f.Role == FingerRole.Wheel && !f.Lifting && f.IsDown)
+            {
+                down++;
+            }
+        }
+        return down == 2;
+    }
+
+    // The wheel fingers leave cancelled: rolling the wheel over something is no tap on it.
     private void EndWheel()
     {
         if (!_wheelActive)
@@ -294,9 +451,13 @@ public sealed class TouchEmulator
             return;
         }
         _wheelActive = false;
-        foreach (var f in _fingers.Where(f => f.Role == FingerRole.Wheel).ToArray())
+        foreach (var f in _fingers)
         {
-            Lift(f);
+            if (f.Role == FingerRole.Wheel)
+            {
+                f.Cancelled = true;
+                Lift(f);
+            }
         }
     }
 
@@ -304,7 +465,7 @@ public sealed class TouchEmulator
     {
         var rad = degrees * MathF.PI / 180f;
         var offset = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * radius;
-        return (centre - offset, centre + offset);
+        return (centre + offset, centre - offset);
     }
 
     private void Add(FingerRole role, Vector2 position) =>
@@ -338,7 +499,16 @@ public sealed class TouchEmulator
     {
         _touches.Clear();
         _marks.Clear();
+        // Nor does one come down in a frame in which another lifts: the game would count three fingers
+        // (a click just after a wheel roll, whose fingers leave as it comes).
         var someoneBegan = false;
+        foreach (var f in _fingers)
+        {
+            if (f.Lifting && f.IsDown)
+            {
+                someoneBegan = true;
+            }
+        }
         foreach (var f in _fingers)
         {
             if (!f.IsDown)

@@ -262,7 +262,7 @@ public sealed class DesktopApp
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         DrawBezel();
         renderer.Draw(_scene);
-        FingerMarksView.Draw(_input.Touches.Marks, _layout.Game);
+        FingerMarksView.Draw(_input.Touches.Marks, _layout.Game, _input.Touches.GestureCentre);
         var language = Language();
         _panel.Draw(text, _input.Motion, CurrentMotion(), _input.Touches, language, PanelNote());
         _help.Draw(text, _windowWidth, _windowHeight, language);
@@ -295,6 +295,7 @@ public sealed class DesktopApp
         hash.Add(PanelNote());
         hash.Add(_panel.StateHash);
         hash.Add(_input.Touches.HasPinnedFinger);
+        hash.Add(_input.Touches.GestureCentre);
         var marks = _input.Touches.Marks;
         for (var i = 0; i < marks.Count; i++)
         {

@@ -145,10 +145,11 @@ public class InputMgr : Behaviour
         }
 
         touch = input.GetTouch(0);
-        if (touch.Phase == TouchPhase.Ended)
+        // A cancelled touch (the system took it back) ends what it began but is never a tap.
+        if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
         {
             var d = At(touch) - beginPos;
-            if (pressTimer <= TapMaxSeconds && d.Length() <= SwipeMinPixels)
+            if (touch.Phase == TouchPhase.Ended && pressTimer <= TapMaxSeconds && d.Length() <= SwipeMinPixels)
             {
                 OnClick();
             }
@@ -211,10 +212,10 @@ public class InputMgr : Behaviour
         }
 
         second = input.GetTouch(1);
-        if (second.Phase == TouchPhase.Ended)
+        if (second.Phase is TouchPhase.Ended or TouchPhase.Canceled)
         {
             var d = At(second) - beginPos2;
-            if (pressTimer <= TapMaxSeconds && d.Length() <= SwipeMinPixels)
+            if (second.Phase == TouchPhase.Ended && pressTimer <= TapMaxSeconds && d.Length() <= SwipeMinPixels)
             {
                 OnClick();
             }
@@ -226,10 +227,10 @@ public class InputMgr : Behaviour
         }
 
         first = input.GetTouch(0);
-        if (first.Phase == TouchPhase.Ended)
+        if (first.Phase is TouchPhase.Ended or TouchPhase.Canceled)
         {
             var d = At(first) - beginPos;
-            if (pressTimer <= TapMaxSeconds && d.Length() <= SwipeMinPixels)
+            if (first.Phase == TouchPhase.Ended && pressTimer <= TapMaxSeconds && d.Length() <= SwipeMinPixels)
             {
                 OnClick();
             }

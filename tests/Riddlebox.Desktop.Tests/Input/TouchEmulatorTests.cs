@@ -54,20 +54,50 @@ public class TouchEmulatorTests
         Assert.False(_emulator.HasPinnedFinger);
     }
 
-    [Fact]
-    public void Ctrl_drag_mirrors_a_second_finger_about_the_start_one_frame_later()
+    [Theory]
+    // From the centre outwards the fingers spread, from outside toward it they pinch; a rest between the
+    // press and the first motion changes nothing.
+    [InlineData(200f, 260f, 0)]
+    [InlineData(300f, 220f, 0)]
+    [InlineData(300f, 220f, 20)]
+    public void Ctrl_held_shows_two_fingers_mirrored_about_where_it_went_down_and_a_drag_moves_them(float pressX, float releaseX, int restFrames)
     {
-        var first = Step(new(200, 200), left: true, ctrl: true);
-        var second = Step(new(210, 200), left: true, ctrl: true);
-        var spread = Step(new(260, 220), left: true, ctrl: true);
-        var release = Step(new(260, 220));
+        var centre = new Vector2(200, 200);
+        Step(centre, ctrl: true);
+        var hovering = Step(new(pressX, 200), ctrl: true);
+
+        Assert.Empty(hovering);
+        Assert.Equal([new Vector2(pressX, 200), new Vector2(400 - pressX, 200)], _emulator.Marks.Select(m => m.Position));
+        Assert.All(_emulator.Marks, m => Assert.True(m.Hovering));
+        Assert.Equal(centre, _emulator.GestureCentre);
+
+        var first = Step(new(pressX, 200), left: true, ctrl: true);
+        var second = Step(new(pressX, 200), left: true, ctrl: true);
+        for (var i = 0; i < restFrames; i++)
+        {
+            Assert.All(Step(new(pressX, 200), left: true, ctrl: true), t => Assert.Equal(TouchPhase.Stationary, t.Phase));
+        }
+        var moved = Step(new(releaseX, 200), left: true, ctrl: true);
+        var release = Step(new(releaseX, 200), ctrl: true);
 
         Assert.Equal(TouchPhase.Began, Assert.Single(first).Phase);
-        Assert.Equal([TouchPhase.Moved, TouchPhase.Began], second.Select(t => t.Phase));
-        Assert.Equal(new Vector2(190, 200), second[1].Position);
-        Assert.Equal([new Vector2(260, 220), new Vector2(140, 180)], spread.Select(t => t.Position));
-        Assert.All(release, t => Assert.Equal(TouchPhase.Ended, t.Phase));
-        Assert.Equal(2, release.Length);
+        Assert.Equal([TouchPhase.Stationary, TouchPhase.Began], second.Select(t => t.Phase));
+        Assert.Equal(new Vector2(400 - pressX, 200), second[1].Position);
+        Assert.Equal([new Vector2(releaseX, 200), new Vector2(400 - releaseX, 200)], moved.Select(t => t.Position));
+        Assert.All(moved, t => Assert.Equal(TouchPhase.Moved, t.Phase));
+        Assert.Equal([TouchPhase.Ended, TouchPhase.Ended], release.Select(t => t.Phase));
+        Assert.All(_emulator.Marks, m => Assert.True(m.Hovering));
+    }
+
+    [Fact]
+    public void Ctrl_pressed_with_the_pointer_off_the_game_centres_on_the_game()
+    {
+        _emulator.GameSize = new Vector2(300, 500);
+        Step(new(-20, 100), ctrl: true, over: false);
+        Step(new(100, 100), ctrl: true);
+
+        Assert.Equal(new Vector2(150, 250), _emulator.GestureCentre);
+        Assert.Equal(new Vector2(200, 400), _emulator.Marks[1].Position);
     }
 
     [Fact]
@@ -79,43 +109,64 @@ public class TouchEmulatorTests
         Assert.Equal((0, TouchPhase.Ended), (Assert.Single(release).FingerId, release[0].Phase));
     }
 
-    [Fact]
-    public void Shift_drag_turns_two_fingers_about_the_start()
+    [Theory]
+    // The pointer circles the centre a quarter turn either way from where the button went down; from the
+    // centre itself the fingers start level at the standard distance and wait for the pointer to come out.
+    [InlineData(100f, 0f, 90f, 100f)]
+    [InlineData(100f, 0f, -90f, 100f)]
+    [InlineData(0f, 0f, 45f, TouchEmulator.TwistRadius * 0.5f)]
+    public void Shift_drag_turns_the_fingers_by_the_angle_the_pointer_sweeps_round_the_centre(float startX, float startY, float sweepDegrees, float radius)
     {
         _emulator.PixelsPerUnit = 0.5f;
-        Step(new(300, 300), left: true, shift: true);
-        var both = Step(new(300, 300), left: true, shift: true);
-        // 90 canvas units to the right at 0.5 px per unit, half a degree per unit: a 45 degree turn.
-        var turned = Step(new(345, 300), left: true, shift: true);
+        var centre = new Vector2(300, 300);
+        Step(centre, shift: true);
+        var start = centre + new Vector2(startX, startY);
+        Step(start, left: true, shift: true);
+        var both = Step(start, left: true, shift: true);
+        // The pointer leaves the centre to the right, then circles at 80 px in steps of 5 degrees.
+        Touch[] turned = both;
+        var steps = (int)MathF.Abs(sweepDegrees / 5f);
+        for (var i = 0; i <= steps; i++)
+        {
+            var rad = MathF.Sign(sweepDegrees) * i * 5f * MathF.PI / 180f;
+            turned = Step(centre + new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * 80f, left: true, shift: true);
+        }
 
-        Assert.Equal([new Vector2(250, 300), new Vector2(350, 300)], both.Select(t => t.Position));
-        var radius = TouchEmulator.TwistRadius * 0.5f;
-        var expected = new Vector2(MathF.Cos(MathF.PI / 4), MathF.Sin(MathF.PI / 4)) * radius;
-        Assert.Equal(300 - expected.X, turned[0].Position.X, 3);
-        Assert.Equal(300 + expected.Y, turned[1].Position.Y, 3);
-        Assert.Equal(radius * 2, Vector2.Distance(turned[0].Position, turned[1].Position), 3);
+        var startAngle = startX == 0 ? 0f : MathF.Atan2(startY, startX) * 180f / MathF.PI;
+        var d = turned[0].Position - centre;
+        Assert.Equal(startAngle + sweepDegrees, MathF.Atan2(d.Y, d.X) * 180f / MathF.PI, 2);
+        Assert.Equal(radius, d.Length(), 2);
+        Assert.Equal(centre, (turned[0].Position + turned[1].Position) / 2);
+        Assert.Equal(2, turned.Length);
     }
 
     [Theory]
     [InlineData(1f, false, 2 * (TouchEmulator.WheelStartHalfSpan + TouchEmulator.WheelSpreadStep), 0f)]
     [InlineData(-2f, false, 2 * (TouchEmulator.WheelStartHalfSpan - 2 * TouchEmulator.WheelSpreadStep), 0f)]
     [InlineData(3f, true, 2 * TouchEmulator.WheelStartHalfSpan, 3 * TouchEmulator.WheelTwistStepDegrees)]
-    public void Wheel_spreads_pinches_or_twists_about_the_pointer(float notches, bool shift, float span, float degrees)
+    public void The_first_wheel_notch_counts_once_both_fingers_are_down(float notches, bool shift, float span, float degrees)
     {
         var centre = new Vector2(400, 500);
-        Step(centre, wheel: notches, shift: shift);
+        var one = Step(centre, wheel: notches, shift: shift);
         var both = Step(centre);
+        var moved = Step(centre);
 
-        Assert.Equal(2, both.Length);
-        Assert.Equal(span, Vector2.Distance(both[0].Position, both[1].Position), 3);
-        Assert.Equal(centre, (both[0].Position + both[1].Position) / 2);
-        var d = both[1].Position - both[0].Position;
+        Assert.Equal(TouchPhase.Began, Assert.Single(one).Phase);
+        Assert.Equal(2 * TouchEmulator.WheelStartHalfSpan, Vector2.Distance(both[0].Position, both[1].Position), 3);
+        Assert.Equal(span, Vector2.Distance(moved[0].Position, moved[1].Position), 3);
+        Assert.Equal(centre, (moved[0].Position + moved[1].Position) / 2);
+        var d = moved[0].Position - moved[1].Position;
         Assert.Equal(degrees, MathF.Atan2(d.Y, d.X) * 180f / MathF.PI, 2);
     }
 
     [Fact]
-    public void Wheel_fingers_lift_after_the_wheel_rests()
+    public void Wheel_fingers_stay_through_a_pause_of_a_second_and_leave_cancelled_after_the_wheel_rests()
     {
+        Step(new(100, 100), wheel: 1);
+        for (var i = 0; i < 60; i++)
+        {
+            Assert.Equal(2, Step(new(100, 100)).Count(t => t.Phase is TouchPhase.Stationary or TouchPhase.Moved or TouchPhase.Began));
+        }
         Step(new(100, 100), wheel: 1);
         var frames = 0;
         Touch[] touches;
@@ -124,11 +175,25 @@ public class TouchEmulatorTests
             touches = Step(new(100, 100));
             frames++;
         }
-        while (touches.Length > 0 && touches[0].Phase != TouchPhase.Ended && frames < 100);
+        while (touches.Length > 0 && touches[0].Phase is not (TouchPhase.Ended or TouchPhase.Canceled) && frames < 200);
 
-        Assert.All(touches, t => Assert.Equal(TouchPhase.Ended, t.Phase));
-        Assert.InRange(frames * Dt, TouchEmulator.WheelIdleSeconds, TouchEmulator.WheelIdleSeconds + 2 * Dt);
+        Assert.Equal([TouchPhase.Canceled, TouchPhase.Canceled], touches.Select(t => t.Phase));
+        Assert.InRange(frames * Dt, TouchEmulator.WheelIdleSeconds, TouchEmulator.WheelIdleSeconds + 3 * Dt);
         Assert.Empty(Step(new(100, 100)));
+    }
+
+    [Fact]
+    public void A_quick_click_while_the_wheel_fingers_are_down_lifts_them_and_then_taps()
+    {
+        Step(new(100, 100), wheel: 1);
+        Step(new(100, 100));
+        var click = _emulator.Update(new PointerSample(new(100, 100), QuickPresses: 1), Dt).ToArray();
+        var down = Step(new(100, 100));
+        var up = Step(new(100, 100));
+
+        Assert.Equal([TouchPhase.Canceled, TouchPhase.Canceled], click.Select(t => t.Phase));
+        Assert.Equal(TouchPhase.Began, Assert.Single(down).Phase);
+        Assert.Equal(TouchPhase.Ended, Assert.Single(up).Phase);
     }
 
     [Fact]

@@ -76,7 +76,7 @@ public class TwoFingerScalingByMouseTests
     {
         void Roll()
         {
-            for (var i = 0; i < 10; i++)
+            for (var i = 0; i < 8; i++)
             {
                 Frame(new PointerSample(new Vector2(180, 300), Wheel: 1));
             }
@@ -84,8 +84,8 @@ public class TwoFingerScalingByMouseTests
         }
 
         Roll();
-        // The second finger comes down with the second notch; eight more notches widen the gap by 12 units a
-        // side each, 12 px in all at half a pixel a unit.
+        // Every notch counts, the first too: each widens the gap by 12 units a side, 12 px in all at half
+        // a pixel a unit.
         var oneRoll = 8 * 2 * TouchEmulator.WheelSpreadStep * 0.5f / 200f;
         Assert.Equal(StartScale + oneRoll, Scale, 4);
         Assert.Equal(0, _scene.Input.TouchCount);

@@ -73,10 +73,11 @@ public class WheelTurnsAndPinchesTests
         scale.min = 0.2f;
         scale.max = 1.4f;
 
-        Roll(-1f, shift: false, 10);
+        // Three notches pinch 72 px of the 200 px that make a whole size: 0.36 a go.
+        Roll(-1f, shift: false, 3);
         Rest();
         var afterOneGo = spider.Transform.LocalScale.X;
-        Roll(-1f, shift: false, 10);
+        Roll(-1f, shift: false, 3);
         Rest();
 
         Assert.InRange(afterOneGo, 0.32f, 0.99f);

@@ -30,13 +30,24 @@ public sealed record ProgramRun(int ExitCode, string Output, string Error)
             }
         }
         using var process = Process.Start(info) ?? throw new InvalidOperationException($"could not start {info.FileName}");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeoutSeconds * 1000))
+        try
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{info.FileName} {string.Join(' ', args)} did not exit within {timeoutSeconds} s");
+            var output = process.StandardOutput.ReadToEndAsync();
+            var error = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(timeoutSeconds * 1000))
+            {
+                throw new TimeoutException($"{info.FileName} {string.Join(' ', args)} did not exit within {timeoutSeconds} s");
+            }
+            return new ProgramRun(process.ExitCode, output.Result, error.Result);
         }
-        return new ProgramRun(process.ExitCode, output.Result, error.Result);
+        finally
+        {
+            // Whatever went wrong on the way, no program is left running behind the test.
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit(30_000);
+            }
+        }
     }
 }

@@ -15,8 +15,12 @@ namespace Riddlebox.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public class WindowRobustnessTests
 {
+    // The sizes it goes through, each cut down to what the virtual screen holds: a window reaching past
+    // the screen's edge has no pixels there to read back.
     private const int StartWidth = 700;
     private const int StartHeight = 900;
+    private const int WideWidth = 1600;
+    private const int WideHeight = 500;
     private const int EndWidth = 1000;
     private const int EndHeight = 700;
 
@@ -37,10 +41,15 @@ public class WindowRobustnessTests
         }
         var folder = Directory.CreateTempSubdirectory("rb-robust-").FullName;
         var shot = Path.Combine(folder, "shot.png");
-        using var run = XWindow.Launch("--scene", "Samples/DemoScene", "--size", $"{StartWidth}x{StartHeight}", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"));
+        var (screenWidth, screenHeight) = XWindow.DisplaySize();
+        (int W, int H) Fit(int w, int h) => (Math.Min(w, screenWidth), Math.Min(h, screenHeight));
+        var (startWidth, startHeight) = Fit(StartWidth, StartHeight);
+        var (wideWidth, wideHeight) = Fit(WideWidth, WideHeight);
+        var (endWidth, endHeight) = Fit(EndWidth, EndHeight);
+        using var run = XWindow.Launch("--scene", "Samples/DemoScene", "--size", $"{startWidth}x{startHeight}", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"));
         var (program, frames, window, error) = (run.Program, run.Frames, run.Window, run.Error);
 
-        var game = WindowLayout.For(StartWidth, StartHeight).Game;
+        var game = WindowLayout.For(startWidth, startHeight).Game;
         var s = game.Height / 1334f;
         string X(float canvasX) => ((int)(game.X + game.Width / 2f + canvasX * s)).ToString();
         string Y(float canvasY) => ((int)(game.Y + game.Height / 2f - canvasY * s)).ToString();
@@ -90,9 +99,9 @@ public class WindowRobustnessTests
         }
         XWindow.Xdotool("windowsize", "--sync", window, "300", "320");
         frames.WaitForMore(FramesPerStep);
-        XWindow.Xdotool("windowsize", "--sync", window, "1600", "500");
+        XWindow.Xdotool("windowsize", "--sync", window, wideWidth.ToString(), wideHeight.ToString());
         frames.WaitForMore(FramesPerStep);
-        XWindow.Xdotool("windowsize", "--sync", window, EndWidth.ToString(), EndHeight.ToString());
+        XWindow.Xdotool("windowsize", "--sync", window, endWidth.ToString(), endHeight.ToString());
         frames.WaitForMore(FramesPerStep);
 
         // Closed the way a terminal's Ctrl+C closes it; the last frame is saved as it goes.
@@ -103,8 +112,8 @@ public class WindowRobustnessTests
         Assert.DoesNotContain("error", error.Result, StringComparison.OrdinalIgnoreCase);
 
         using var bitmap = SKBitmap.Decode(shot);
-        Assert.Equal((EndWidth, EndHeight), (bitmap.Width, bitmap.Height));
-        var end = WindowLayout.For(EndWidth, EndHeight).Game;
+        Assert.Equal((endWidth, endHeight), (bitmap.Width, bitmap.Height));
+        var end = WindowLayout.For(endWidth, endHeight).Game;
         var es = end.Height / 1334f;
         var field = new PixelRect((int)(end.X + end.Width / 2f + (FieldX - FieldWidth / 2 + 15) * es), (int)(end.Y + end.Height / 2f - (FieldY + FieldHeight / 2) * es),
             (int)((FieldWidth - 30) * es), (int)(FieldHeight * es));

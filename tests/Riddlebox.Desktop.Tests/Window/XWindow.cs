@@ -23,18 +23,70 @@ public static class XWindow
             info.ArgumentList.Add(a);
         }
         var program = Process.Start(info)!;
-        var error = program.StandardError.ReadToEndAsync();
-        var frames = new FrameCounter(program);
-        var window = Xdotool("search", "--sync", "--onlyvisible", "--name", "^Riddlebox$").Split('\n')[0].Trim();
-        Assert.False(string.IsNullOrEmpty(window), "the Riddlebox window did not appear");
-        Xdotool("windowfocus", "--sync", window);
-        return new Running(program, frames, window, error);
+        try
+        {
+            var error = program.StandardError.ReadToEndAsync();
+            var frames = new FrameCounter(program);
+            var window = Xdotool("search", "--sync", "--onlyvisible", "--name", "^Riddlebox$").Split('\n')[0].Trim();
+            Assert.False(string.IsNullOrEmpty(window), "the Riddlebox window did not appear");
+            Xdotool("windowfocus", "--sync", window);
+            return new Running(program, frames, window, error);
+        }
+        catch
+        {
+            End(program);
+            throw;
+        }
     }
 
-    /// <summary>A program started by <see cref="Launch"/>: its process, its frames, its window id and what it wrote to standard error.</summary>
+    /// <summary>
+    /// A program started by <see cref="Launch"/>: its process, its frames, its window id and what it wrote
+    /// to standard error. Disposing it ends a program still running: a test that failed half way (a wait
+    /// that timed out, an assertion) leaves no game behind.
+    /// </summary>
     public sealed record Running(Process Program, FrameCounter Frames, string Window, Task<string> Error) : IDisposable
     {
-        public void Dispose() => Program.Dispose();
+        public void Dispose()
+        {
+            End(Program);
+            Program.Dispose();
+        }
+    }
+
+    private static void End(Process program)
+    {
+        try
+        {
+            if (!program.HasExited)
+            {
+                program.Kill(entireProcessTree: true);
+                program.WaitForExit(30_000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            // It ended on its own meanwhile.
+        }
+    }
+
+    /// <summary>The id of the screen's root window, the one that has the focus when no window does.</summary>
+    public static string RootWindow()
+    {
+        var info = new ProcessStartInfo("xwininfo") { ArgumentList = { "-root" }, RedirectStandardOutput = true, UseShellExecute = false };
+        using var p = Process.Start(info)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit(30_000);
+        var id = System.Text.RegularExpressions.Regex.Match(output, @"Window id: 0x([0-9a-fA-F]+)");
+        Assert.True(id.Success, $"xwininfo -root said: {output}");
+        return Convert.ToInt64(id.Groups[1].Value, 16).ToString();
+    }
+
+    /// <summary>The virtual screen's size in pixels, for tests that size the window to what fits on it.</summary>
+    public static (int Width, int Height) DisplaySize()
+    {
+        var parts = Xdotool("getdisplaygeometry").Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.True(parts.Length == 2 && int.TryParse(parts[0], out _) && int.TryParse(parts[1], out _), $"xdotool getdisplaygeometry said '{string.Join(' ', parts)}'");
+        return (int.Parse(parts[0]), int.Parse(parts[1]));
     }
 
     /// <summary>Counts the "frame" lines the program writes after each frame it draws.</summary>

@@ -104,6 +104,8 @@ internal sealed class GameScene
 
     public static Touch Ended(Vector2 p, int finger = 0) => new(finger, p, Vector2.Zero, TouchPhase.Ended);
 
+    public static Touch Cancelled(Vector2 p, int finger = 0) => new(finger, p, Vector2.Zero, TouchPhase.Canceled);
+
     private sealed class ScriptedTouches : IInputSource
     {
         public Touch[] Next = [];

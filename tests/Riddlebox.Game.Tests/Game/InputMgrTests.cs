@@ -180,6 +180,40 @@ public sealed class InputMgrTests
         Assert.False(_scene.Input.isSplit);
     }
 
+    // A touch the system takes back (a mouse wheel's two fingers, a finger lifted for a new view) ends
+    // the press, split or drag it began, and is never a tap.
+    [Theory]
+    [InlineData(LocalType.Press, LocalType.Press, "pressBegin:A,Press:A,pressBegin:B,Press:B,Press:A,SplitEnd,PressEnd:B,SplitEnd,PressEnd:A")]
+    [InlineData(LocalType.Split, LocalType.Split, "Split:A,Split:B,Split:A,SplitEndx2")]
+    [InlineData(LocalType.Click, LocalType.Click, "SplitEndx2")]
+    public void Cancelled_fingers_end_what_they_began_without_a_tap(LocalType first, LocalType second, string expected)
+    {
+        var a = new Vector2(300, 667);
+        var b = new Vector2(450, 667);
+        _scene.Element("A", first, a);
+        _scene.Element("B", second, b);
+
+        _scene.Frame(GameScene.Began(a));
+        _scene.Frame(GameScene.Held(a), GameScene.Began(b, 1));
+        _scene.Frame(GameScene.Held(a), GameScene.Held(b, 1));
+        _scene.Frame(GameScene.Cancelled(a), GameScene.Cancelled(b, 1));
+
+        Assert.Equal(expected, _bus.Gestures);
+    }
+
+    [Fact]
+    public void A_cancelled_single_finger_is_no_tap_but_ends_its_drag()
+    {
+        var a = new Vector2(300, 667);
+        _scene.Element("A", LocalType.Drag, a);
+
+        _scene.Frame(GameScene.Began(a));
+        _scene.Frame(GameScene.Moved(a + new Vector2(5, 0)));
+        _scene.Frame(GameScene.Cancelled(a + new Vector2(5, 0)));
+
+        Assert.Equal("DragBegin,Drag,DragEnd", _bus.Gestures);
+    }
+
     [Fact]
     public void A_split_needs_both_fingers_on_split_elements()
     {
