@@ -1,5 +1,4 @@
 using Riddlebox.Desktop.Cli;
-using Riddlebox.Desktop.Startup;
 
 namespace Riddlebox.Desktop;
 
@@ -7,7 +6,6 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        MallocArenas.Apply();
         return Launcher.Run(args, Console.Out, Console.Error);
     }
 }

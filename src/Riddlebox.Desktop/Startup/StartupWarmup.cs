@@ -2,16 +2,20 @@ using Riddlebox.Engine.Resources;
 using Riddlebox.Engine.Text;
 using SkiaSharp;
 using Svg.Skia;
-using YamlDotNet.RepresentationModel;
 
 namespace Riddlebox.Desktop.Startup;
 
 /// <summary>
-/// Start-up is mostly the first use of big libraries (vector art, templates, text). Their first use is
-/// made here, on spare cores, while the window opens and the scene is being built, so the build finds
-/// them ready instead of paying for them one after the other. Only throwaway inputs are used; nothing
+/// Start-up is mostly the first use of big libraries. Two of them are used first here, on spare cores,
+/// while the window opens and the scene is being built, so the build finds them ready instead of paying
+/// for them one after the other: the text layout, with the game's fonts, and, when the start will read
+/// SVG files (no pictures are kept or baked), the SVG library. Only throwaway inputs are used; nothing
 /// here touches the scene.
 /// </summary>
+/// <remarks>
+/// Each was timed on and off with the start-up benchmark; warming the template reader and the kept
+/// pictures' code gained nothing measurable and went.
+/// </remarks>
 public static class StartupWarmup
 {
     private const string Art = """
@@ -28,26 +32,17 @@ public static class StartupWarmup
     /// <summary>Starts the warm-ups; the task gives the game's fonts, loaded once for the scene to use.</summary>
     /// <param name="assetsRoot">the assets folder</param>
     /// <param name="pictureCache">the folder of pictures kept from earlier runs: while it or the program's
-    /// baked pictures hold some, the start reads no SVG, and only the pictures' own code is warmed</param>
+    /// baked pictures hold some, the start reads no SVG, and the SVG library is left alone</param>
     public static Task<FontLibrary> Begin(string assetsRoot, string pictureCache)
     {
-        _ = Task.Run(() =>
+        if (!HasKeptPictures(pictureCache) && (PictureBake.ShippedFolder() is not { } shipped || !HasKeptPictures(shipped)))
         {
-            if (HasKeptPictures(pictureCache) || PictureBake.ShippedFolder() is { } shipped && HasKeptPictures(shipped))
-            {
-                WarmKeptPictures();
-            }
-            else
+            _ = Task.Run(() =>
             {
                 WarmVectorArt();
-            }
-            StartupTrace.Mark("warm: vector art");
-        });
-        _ = Task.Run(() =>
-        {
-            WarmTemplates();
-            StartupTrace.Mark("warm: templates");
-        });
+                StartupTrace.Mark("warm: vector art");
+            });
+        }
         return Task.Run(() =>
         {
             var fonts = FontLibrary.Load(assetsRoot);
@@ -69,29 +64,6 @@ public static class StartupWarmup
         }
     }
 
-    // A picture taken back from its bytes and drawn, as the scene's kept pictures will be.
-    private static void WarmKeptPictures()
-    {
-        using var recorder = new SKPictureRecorder();
-        var canvas = recorder.BeginRecording(new SKRect(0, 0, 40, 40));
-        using (var paint = new SKPaint { Color = SKColors.Teal, IsAntialias = true })
-        {
-            canvas.DrawRoundRect(2, 2, 36, 36, 6, 6, paint);
-            canvas.DrawCircle(20, 20, 8, paint);
-            canvas.DrawOval(20, 34, 10, 2, paint);
-        }
-        using var recorded = recorder.EndRecording();
-        using var stream = new MemoryStream();
-        recorded.Serialize(stream);
-        using var picture = SKPicture.Deserialize(stream.ToArray().AsSpan());
-        using var bitmap = new SKBitmap(new SKImageInfo(40, 40, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using var target = new SKCanvas(bitmap);
-        if (picture is not null)
-        {
-            target.DrawPicture(picture);
-        }
-    }
-
     // Apart, and never inlined: the SVG library loads only when this runs.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static void WarmVectorArt()
@@ -105,7 +77,4 @@ public static class StartupWarmup
             canvas.DrawPicture(picture);
         }
     }
-
-    private static void WarmTemplates() =>
-        new YamlStream().Load(new StringReader("roots:\n  - name: A\n    pos: [1, 2]\n    Image: { Color: \"#FFFFFF\", Sprite: X }\n"));
 }

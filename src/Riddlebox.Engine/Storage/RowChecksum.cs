@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Riddlebox.Engine.Storage;
@@ -34,7 +33,7 @@ internal static class RowChecksum
         keyBytes.CopyTo(input, 8);
         typeBytes.CopyTo(input, 8 + keyBytes.Length);
         valueBytes.CopyTo(input, 8 + keyBytes.Length + typeBytes.Length);
-        var hash = BinaryPrimitives.ReadUInt64LittleEndian(SHA256.HashData(input));
+        var hash = BinaryPrimitives.ReadUInt64LittleEndian(Sha256.Hash(input));
         return (long)((hash >> 2) | (1UL << 62));
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Riddlebox.Engine;
 using Riddlebox.Engine.UI;
 
@@ -9,10 +10,17 @@ namespace Riddlebox.Game;
 /// started; nothing of the level's state changes. Put it on a picture whose image takes taps
 /// (RaycastTarget true): that picture then catches the taps on it, as any touchable object does. With
 /// <see cref="onTouch"/> off it wobbles only when a level calls <see cref="Wobble"/>: the answer to a move
-/// the level recognises (a drop, a drag the wrong way) rather than to every touch.
+/// the level recognises (a drop, a drag the wrong way) rather than to every touch. With <see cref="tug"/>
+/// set, a drag that starts on the object pulls it a little after the finger (a quarter of the finger's
+/// way, at most <see cref="tug"/> units) and it springs back to its place when the finger lifts: a thing
+/// players try to move answers that it stays where it is.
 /// </summary>
-public class TapWobble : Behaviour, IPointerDownHandler
+public class TapWobble : Behaviour, IPointerDownHandler, IDragHandler, IEndDragHandler
 {
+    // Share of the finger's way a tug pulls the object, and the seconds its spring back takes.
+    private const float TugShare = 0.25f;
+    private const float SpringSeconds = 0.3f;
+
     /// <summary>Largest swing either way, in degrees.</summary>
     public float angle = 7f;
 
@@ -25,11 +33,52 @@ public class TapWobble : Behaviour, IPointerDownHandler
     /// <summary>Whether a finger coming down on the object starts the wobble.</summary>
     public bool onTouch = true;
 
+    /// <summary>How far a drag can pull the object, in world units; 0 (the default) leaves it in place.</summary>
+    public float tug;
+
     private float _restZ;
     private float _elapsed = -1;
+    private Vector3 _restPosition;
+    private bool _tugged;
+    private Vector3 _springFrom;
+    private float _springTime = -1;
 
     /// <summary>True while the object wobbles.</summary>
     public bool Wobbling => _elapsed >= 0;
+
+    /// <summary>True while a drag pulls the object or it springs back from one.</summary>
+    public bool Tugged => _tugged || _springTime >= 0;
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (tug <= 0)
+        {
+            return;
+        }
+        if (!Tugged)
+        {
+            _restPosition = Transform.Position;
+        }
+        _tugged = true;
+        _springTime = -1;
+        var pull = (World(eventData.Position) - World(eventData.PressPosition)) * TugShare;
+        if (pull.Length() > tug)
+        {
+            pull *= tug / pull.Length();
+        }
+        Transform.Position = _restPosition + pull;
+    }
+
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        if (!_tugged)
+        {
+            return;
+        }
+        _tugged = false;
+        _springFrom = Transform.Position - _restPosition;
+        _springTime = 0;
+    }
 
     public void OnPointerDown(PointerEventData eventData)
     {
@@ -51,6 +100,7 @@ public class TapWobble : Behaviour, IPointerDownHandler
 
     protected override void Update()
     {
+        SpringBack();
         if (!Wobbling)
         {
             return;
@@ -74,5 +124,31 @@ public class TapWobble : Behaviour, IPointerDownHandler
             _elapsed = -1;
             Transform.LocalEulerAngles = Transform.LocalEulerAngles with { Z = _restZ };
         }
+        if (Tugged)
+        {
+            _tugged = false;
+            _springTime = -1;
+            Transform.Position = _restPosition;
+        }
     }
+
+    // Back to its place after a tug, overshooting a little, and exactly there at the end.
+    private void SpringBack()
+    {
+        if (_springTime < 0)
+        {
+            return;
+        }
+        _springTime += Scene.Time.DeltaTime;
+        var u = _springTime / SpringSeconds;
+        if (u >= 1)
+        {
+            _springTime = -1;
+            Transform.Position = _restPosition;
+            return;
+        }
+        Transform.Position = _restPosition + _springFrom * ((1 - u) * (1 - u) * MathF.Cos(3 * MathF.PI * u));
+    }
+
+    private static Vector3 World(System.Numerics.Vector2 screen) => Gutil.ScreenPointToWorldPos(new Vector3(screen, 0));
 }

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Riddlebox.Engine;
+using Riddlebox.Engine.Animation;
 using Riddlebox.Engine.UI;
 
 namespace Riddlebox.Game;
 
 /// <summary>
-/// Level 20: tip the device to one side and hold it there; after half a second of tilt the water pours
-/// out of the jar and the little man stands on its side wall, the way he would in a jar lying over.
+/// Level 20: tip the device to one side and hold it there; after half a second of tilt the jar tips over
+/// to that side ("tipRight", "tipLeft" on <see cref="jar"/>), the water pours out of its mouth and the
+/// little man stands on the side wall that is now its floor.
 /// </summary>
 /// <remarks>
 /// The tilt time adds up over the whole level and never resets: short tilts to either side, with any
@@ -19,11 +21,14 @@ public class Level20 : LevelBase
     private const float TiltX = 0.8f;
     private const float HoldSeconds = 0.5f;
     private const string StandingSprite = "Image/Level/20/201";
+    private const string TipRightClip = "tipRight";
+    private const string TipLeftClip = "tipLeft";
 
     public GameObject? spr_Water;
     public GameObject? people;
     public GameObject? waterRight;
     public float keepTime;
+    public AnimationPlayer? jar;
 
     public override void Init()
     {
@@ -53,6 +58,7 @@ public class Level20 : LevelBase
             isScuess = true;
             spr_Water!.SetActive(false);
             waterRight!.SetActive(true);
+            jar!.Play(TipRightClip);
             a = 90;
         }
         else if (x < -TiltX && x >= -1 && !isScuess)
@@ -64,6 +70,7 @@ public class Level20 : LevelBase
             }
             isScuess = true;
             spr_Water!.Transform.LocalEulerAngles = new Vector3(0, 0, -90);
+            jar!.Play(TipLeftClip);
             a = -90;
         }
         else

@@ -7,7 +7,8 @@ namespace Riddlebox.Game;
 /// Level 21: the player is asked to open a video site from a search page. There is no keyboard: the
 /// site's name stands in the question, and dragged into the search bar it snaps in; then the go or the
 /// search button opens the site, and the level is solved a second later. Before the name is in the bar
-/// the buttons do nothing at all.
+/// the buttons do nothing at all. The name dropped on the address field (the natural "take me there")
+/// is not refused in silence: the field wobbles, and the name glides back to the question.
 /// </summary>
 public class Level21 : LevelBase
 {
@@ -25,6 +26,8 @@ public class Level21 : LevelBase
     public Button? btn_Goto;
     public Button? btn_Serch;
     public RectTransform? inputBar;
+    // The browser's address field: it wobbles when the name is dropped on it.
+    public TapWobble? addressBar;
     public bool isInInput;
 
     public override void Init()
@@ -69,9 +72,16 @@ public class Level21 : LevelBase
 
     private void DropTitle()
     {
-        if (m_Local is null || m_Local.GameObject.Name != TitleName
-            || !Gutil.IsRectTransformOverlap(m_Local.Transform, inputBar!))
+        if (m_Local is null || m_Local.GameObject.Name != TitleName)
         {
+            return;
+        }
+        if (!Gutil.IsRectTransformOverlap(m_Local.Transform, inputBar!))
+        {
+            if (Gutil.IsRectTransformOverlap(m_Local.Transform, addressBar!.Transform))
+            {
+                addressBar.Wobble();
+            }
             return;
         }
         m_Local.Transform.Position = inputBar!.Position;

@@ -6,7 +6,8 @@ namespace Riddlebox.Game;
 /// <summary>
 /// Level 34: make cat coffee. The cat and the coffee beans put together become "cat coffee"; that and
 /// the water in the cup, in either order and whichever is dropped on which, make the drink. Water is no
-/// use before the cat coffee exists.
+/// use before the cat coffee exists. The cup shows what is in it: the water, or the cat coffee, and then
+/// the finished drink.
 /// </summary>
 public class Level34 : LevelBase
 {
@@ -15,6 +16,9 @@ public class Level34 : LevelBase
     private const string CatCoffeeName = "CoffeeCat";
     private const string WaterName = "Water";
     private const string CupName = "Cup";
+    // The cup with the first ingredient in it (same frame as the empty cup).
+    private const string CupWithWaterPath = "Image/Level/34/cup_water";
+    private const string CupWithCatCoffeePath = "Image/Level/34/cup_cat_coffee";
 
     public RectTransform? Cup;
     public RectTransform? Cat;
@@ -110,8 +114,13 @@ public class Level34 : LevelBase
             return true;
         }
         isOne = true;
+        ShowInCup(ingredient);
         return false;
     }
+
+    // The first ingredient shows in the cup.
+    private void ShowInCup(RectTransform ingredient) =>
+        Cup!.GetComponent<Image>()!.Sprite = Gutil.GetUISpriteByPath(ingredient == Water ? CupWithWaterPath : CupWithCatCoffeePath);
 
     // The cup dropped on an ingredient takes it in and stays there. True when that finished the drink.
     private bool CupTakes(RectTransform ingredient)
@@ -126,6 +135,7 @@ public class Level34 : LevelBase
             return true;
         }
         isOne = true;
+        ShowInCup(ingredient);
         return false;
     }
 

@@ -12,6 +12,9 @@ namespace Riddlebox.Game;
 /// Lifting a finger before that drops the runner back and the umbrella closes.
 /// </summary>
 /// <remarks>
+/// A runner pushed up with one finger only gives a little (a share of the finger's way, capped well short
+/// of open) and springs back when the finger lifts, so the push shows as the right idea that wants the
+/// other hand on the grip.
 /// The opening ratio is the runner's distance from <see cref="top"/> over the distance from <see cref="top"/>
 /// to <see cref="down"/>. A one-finger drag of the runner (a layout that makes it draggable) opens the
 /// umbrella only a third as far for the same ratio and counts from half way.
@@ -26,6 +29,14 @@ public class Level39 : LevelBase
     private const float SplitPoseScale = 1.6666666f;
     private const string KittenDryPath = "Image/Level/39/kitten_happy";
 
+    // One finger on the runner moves it about a third of the finger's way, at most 30 units (three twentieths
+    // of the shaft): the canopy stirs, nothing opens. Let go, it springs back to closed in 0.35 s.
+    private const float NudgeShare = 0.35f;
+    private const float NudgeMax = 30f;
+    private const float SpringSeconds = 0.35f;
+    // Bounces on its stop as it settles: three half-swings, each smaller.
+    private const float SpringHalfSwings = 3f;
+
     public GameObject? top;
     public GameObject? down;
     public GameLocal? move;
@@ -34,6 +45,11 @@ public class Level39 : LevelBase
     public Image? kitten;
     public GameObject? dry;
     public Vector3 moveBeginPos;
+
+    // How far one finger has the runner up, and the spring's start and time once that finger is gone.
+    private float _nudge;
+    private float _springFrom;
+    private float _springTime = -1;
 
     public override void Init()
     {
@@ -100,6 +116,56 @@ public class Level39 : LevelBase
     }
 
     public void ShowResult() => LevelPattern.ShowResult(this);
+
+    /// <summary>The one-finger push: the runner gives a little under the finger and springs back after it.</summary>
+    protected override void Update()
+    {
+        if (isScuess)
+        {
+            return;
+        }
+        var input = Singleton.Instance.m_InputMgr;
+        var touches = Scene.Input.TouchCount;
+        if (touches >= 2)
+        {
+            // The two-finger push has the runner.
+            _nudge = 0;
+            _springTime = -1;
+            return;
+        }
+        if (touches == 1 && input.TouchedUI == move!.GameObject)
+        {
+            var up = (Gutil.ScreenPointToWorldPos(input.screenPos) - Gutil.ScreenPointToWorldPos(input.beginPos)).Y;
+            _nudge = Math.Clamp(up * NudgeShare, 0, NudgeMax);
+            _springTime = -1;
+            Nudge(_nudge);
+            return;
+        }
+        if (_springTime < 0)
+        {
+            if (_nudge <= 0)
+            {
+                return;
+            }
+            _springTime = 0;
+            _springFrom = _nudge;
+        }
+        _springTime += Time.DeltaTime;
+        var u = _springTime / SpringSeconds;
+        _nudge = u >= 1 ? 0 : _springFrom * (1 - u) * (1 - u) * MathF.Abs(MathF.Cos(SpringHalfSwings * MathF.PI * u));
+        if (u >= 1)
+        {
+            _springTime = -1;
+        }
+        Nudge(_nudge);
+    }
+
+    // The runner that far above closed, and the umbrella's pose to match.
+    private void Nudge(float by)
+    {
+        move!.Transform.Position = moveBeginPos + new Vector3(0, by, 0);
+        Scrub(OpenRatio() * PoseSeconds * SplitPoseScale);
+    }
 
     private void Shelter()
     {

@@ -11,7 +11,9 @@ namespace Riddlebox.Game;
 /// <remarks>
 /// The other player answers 0.2 s after the tap with whatever colour the player holds by then, so a swap
 /// in that moment still counts. As white the game is lost: the wrong mark, and 1.5 s later the level
-/// starts over from its template.
+/// starts over from its template. The other player's stone dropped anywhere but on the player's own
+/// glides home as any stone does, and he says why it did: it is his ("spr_Bubble", for a moment, and a
+/// wobble).
 /// </remarks>
 public class Level42 : LevelBase
 {
@@ -26,6 +28,8 @@ public class Level42 : LevelBase
     private const float ChangeColorDelay = 0.1f;
     // Long enough to see the lost game before the board is set up again.
     private const float ShowEndDelay = 1.5f;
+    // Long enough to read the few words of the bubble.
+    private const float BubbleSeconds = 2f;
 
     public RectTransform? black;
     public RectTransform? white;
@@ -35,6 +39,9 @@ public class Level42 : LevelBase
     public bool isPos1;
     public bool isYouTurn = true;
     public bool isWhite = true;
+    // The other player, who wobbles, and his speech bubble.
+    public TapWobble? rival;
+    public GameObject? bubble;
 
     public override void Click(int id, object? param)
     {
@@ -127,8 +134,16 @@ public class Level42 : LevelBase
         var dragged = m_Local;
         var name = dragged.GameObject.Name;
         var other = name == WhitePieceName ? black : name == BlackPieceName ? white : null;
-        if (other is null || !Gutil.IsRectTransformOverlap(dragged.Transform, other))
+        if (other is null)
         {
+            return;
+        }
+        if (!Gutil.IsRectTransformOverlap(dragged.Transform, other))
+        {
+            if (name == (isWhite ? BlackPieceName : WhitePieceName))
+            {
+                ThatIsMine();
+            }
             return;
         }
         var otherLocal = other.GameObject.GetComponent<GameLocal>()!;
@@ -137,6 +152,18 @@ public class Level42 : LevelBase
         otherLocal.beginPos = dragged.beginPos;
         dragged.beginPos = dragged.Transform.Position;
         isWhite = !isWhite;
+    }
+
+    /// <summary>The bubble goes away again.</summary>
+    public void HideBubble() => bubble!.SetActive(false);
+
+    // The player tried to play the other player's stone: he says it is his.
+    private void ThatIsMine()
+    {
+        rival!.Wobble();
+        bubble!.SetActive(true);
+        CancelInvoke(nameof(HideBubble));
+        Invoke(nameof(HideBubble), BubbleSeconds);
     }
 
     private static void ShowStone(GameObject point, string colour) =>

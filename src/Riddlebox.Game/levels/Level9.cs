@@ -11,7 +11,8 @@ namespace Riddlebox.Game;
 /// <remarks>
 /// Every turning step adds its size whichever way it goes, so turning back and forth winds the box just
 /// as well. Past four turns each further step shows the sleeping baby and the notes again; the result
-/// is scheduled once.
+/// is scheduled once. The box shows the winding as it goes: one note over it for each of the four turns
+/// (<see cref="turnNotes"/>), growing in from small and faint as its turn goes round.
 /// </remarks>
 public class Level9 : LevelBase
 {
@@ -20,6 +21,9 @@ public class Level9 : LevelBase
     private const float WindingDegrees = 4 * 360f;
     // Time to see the baby fall asleep before the result.
     private const float ResultDelaySeconds = 1f;
+    // A note not yet wound in is this big and this see-through; it grows to full as its turn goes round.
+    private const float UnwoundScale = 0.4f;
+    private const float UnwoundAlpha = 0.3f;
 
     public Image? spr_Baby;
     public GameObject? _rotate;
@@ -27,6 +31,7 @@ public class Level9 : LevelBase
     public GameObject? moive;
     public RectTransform? pos;
     public float totalAngle;
+    public List<Image> turnNotes = [];
     public Vector3 lastPos;
 
     public override void Init()
@@ -34,6 +39,7 @@ public class Level9 : LevelBase
         base.Init();
         Listen(EventName.Press, Press);
         Listen(EventName.pressBegin, pressBegin);
+        ShowWinding();
     }
 
     public override void Click(int id, object? param) => LevelPattern.Click(this);
@@ -63,7 +69,23 @@ public class Level9 : LevelBase
             return;
         }
         totalAngle += MathF.Abs(angle);
+        ShowWinding();
         Check();
+    }
+
+    /// <summary>How far note <paramref name="turn"/> (from 0) is wound in, from 0 to 1.</summary>
+    public float Wound(int turn) => Math.Clamp(totalAngle / 360f - turn, 0, 1);
+
+    // Each turn's note grows in with its turn.
+    private void ShowWinding()
+    {
+        for (var i = 0; i < turnNotes.Count; i++)
+        {
+            var w = Wound(i);
+            var size = UnwoundScale + (1 - UnwoundScale) * w;
+            turnNotes[i].Transform.LocalScale = new Vector3(size, size, 1);
+            turnNotes[i].Color = turnNotes[i].Color with { A = UnwoundAlpha + (1 - UnwoundAlpha) * w };
+        }
     }
 
     public void Check()

@@ -72,4 +72,38 @@ public sealed class TapWobbleTests
         _game.Host.RunSeconds(1);
         Assert.Equal(0f, wobble.Transform.LocalEulerAngles.Z);
     }
+
+    [Theory]
+    // A quarter of the finger's way, up to the tug's reach; without a tug a drag leaves it in place.
+    [InlineData(24f, 40f, 10f)]
+    [InlineData(24f, 400f, 24f)]
+    [InlineData(0f, 400f, 0f)]
+    public void A_drag_tugs_it_a_little_after_the_finger_and_it_springs_back_to_its_place(float tug, float drag, float pulled)
+    {
+        var wobble = Place(0f);
+        wobble.tug = tug;
+        var rest = wobble.Transform.Position;
+
+        _game.Host.TouchDownWorld(0, rest);
+        for (var i = 1; i <= 10; i++)
+        {
+            _game.Host.TouchMoveWorld(0, rest + new Vector3(drag * i / 10, 0, 0));
+        }
+        _game.Host.Step();
+
+        Assert.Equal(pulled, Vector3.Distance(rest, wobble.Transform.Position), 0.05f);
+        Assert.Equal(tug > 0, wobble.Tugged);
+
+        _game.Host.TouchUp(0);
+        _game.Host.Step(3);
+        if (tug > 0)
+        {
+            Assert.True(wobble.Tugged, "springing back");
+            Assert.True(Vector3.Distance(rest, wobble.Transform.Position) < pulled, "on its way back");
+        }
+        _game.Host.RunSeconds(1);
+        Assert.False(wobble.Tugged);
+        Assert.Equal(rest, wobble.Transform.Position);
+        Assert.Equal(0f, wobble.Transform.LocalEulerAngles.Z);
+    }
 }

@@ -15,7 +15,9 @@ public sealed class Level20PlaythroughTests
 
     private Level20 Script => _play.Script<Level20>();
 
-    private RectTransform Person => _play.Part("People");
+    private RectTransform Person => _play.Part("aniJar/People");
+
+    private RectTransform Jar => _play.Part("aniJar");
 
     [Fact]
     public void The_level_listens_to_the_touches_and_the_motion_tick() => _play.AssertListensTo(EventName.Acceleration);
@@ -48,10 +50,45 @@ public sealed class Level20PlaythroughTests
         Assert.True(Script.spr_Water.ActiveSelf);
         Assert.False(Script.waterRight!.ActiveSelf);
         Assert.Equal(new Vector3(0, 0, -90), Person.LocalEulerAngles);
-        // Turned, the arm takes the full jar's water off the screen and brings the poured-left picture in.
-        Assert.True(_play.Part("spr_Water/spr_WaterBody").Position.X > 1000);
-        Assert.True(Vector3.Distance(new Vector3(-120, -120, 0), _play.Part("spr_Water/spr_WaterLeft").Position) < 0.5f);
+        // Turned, the arm takes the full jar's water off the screen and brings the poured-left picture in
+        // (where the upright jar had it, 120 left of its middle and 1 below; the jar itself tips over).
+        Assert.True(_play.Part("aniJar/spr_Water/spr_WaterBody").Position.X > 1000);
+        Assert.True(Vector3.Distance(Jar.TransformPoint(new Vector3(-120, -1, 0)), _play.Part("aniJar/spr_Water/spr_WaterLeft").Position) < 0.5f);
         _play.AssertResultFollowsAfterTheWait();
+    }
+
+    [Theory]
+    // Tipped right the jar turns a quarter clockwise, left a quarter anticlockwise; lying, it rests on the
+    // worktop, and the man, turned a quarter the other way inside it, stands upright on its side wall.
+    [InlineData(0.9f, -90f, 40f)]
+    [InlineData(-0.9f, 90f, -40f)]
+    public void As_the_water_pours_the_jar_tips_over_to_that_side_and_comes_to_rest_on_the_worktop(float x, float turn, float restX)
+    {
+        HoldTilt(x, seconds: 0.3f);
+        Assert.Equal(0f, Jar.LocalEulerAngles.Z);
+
+        HoldTilt(x, seconds: 0.3f);
+        Assert.Equal(GameState.Sucess, _play.State);
+        Host.Step(3);
+        var tipping = Jar.LocalEulerAngles.Z;
+        Assert.True(MathF.Abs(tipping) > 0 && MathF.Abs(tipping) < 90, $"the jar should be on its way over, at {tipping}");
+
+        Host.RunSeconds(0.7f);
+        Assert.Equal(turn, Jar.LocalEulerAngles.Z, 3);
+        // As if turned about (0, -159): lying, its middle is 40 to that side, its side wall on the worktop.
+        Assert.Equal(new Vector3(restX, -159, 0), Jar.Position);
+        Assert.Equal(0f, Jar.LocalEulerAngles.Z + Person.LocalEulerAngles.Z, 3);
+    }
+
+    [Fact]
+    public void A_tilt_not_yet_held_long_enough_leaves_the_jar_standing()
+    {
+        HoldTilt(0.9f, seconds: 0.4f);
+        HoldTilt(0, seconds: 1);
+
+        Assert.Equal(0f, Jar.LocalEulerAngles.Z);
+        Assert.Equal(new Vector3(0, -119, 0), Jar.Position);
+        _play.AssertStillPlaying();
     }
 
     [Theory]

@@ -72,6 +72,39 @@ public sealed class Level21PlaythroughTests
         _play.AssertStillPlaying();
     }
 
+    [Theory]
+    // Anywhere on the address field, its middle or either end.
+    [InlineData(0f)]
+    [InlineData(-170f)]
+    [InlineData(170f)]
+    public void The_name_dropped_on_the_address_field_makes_it_wobble_and_glides_home_for_the_search_bar(float along)
+    {
+        var home = Script.youTubeTitle!.Position;
+
+        Host.DragToWorld("YouTubeTitle", Script.addressBar!.Transform.Position + new Vector3(along, 0, 0));
+
+        Assert.True(Script.addressBar.Wobbling);
+        Host.RunSeconds(1);
+        Assert.False(Script.isInInput);
+        Assert.True(Vector3.Distance(home, Script.youTubeTitle.Position) < 1, "the name should be back in the question");
+        Assert.Equal(0f, Script.addressBar.Transform.LocalEulerAngles.Z);
+        Host.ClickButton("btn_Goto");
+        _play.AssertStillPlaying();
+
+        // The search bar is still where the name goes.
+        Host.Drag("YouTubeTitle", "inputBar");
+        Host.ClickButton("btn_Serch");
+        Host.RunUntil(() => _play.State == GameState.Sucess, 2, "the video site");
+    }
+
+    [Fact]
+    public void The_name_dropped_beside_both_fields_leaves_the_address_field_still()
+    {
+        Host.DragToWorld("YouTubeTitle", new Vector3(0, -330, 0));
+
+        Assert.False(Script.addressBar!.Wobbling);
+    }
+
     [Fact]
     public void The_name_dropped_on_the_bar_snaps_into_it_and_can_no_longer_be_dragged()
     {

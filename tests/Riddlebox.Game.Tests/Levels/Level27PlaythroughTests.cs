@@ -129,5 +129,26 @@ public sealed class Level27PlaythroughTests
     }
 
     [Fact]
+    public void The_cake_dragged_toward_her_gives_a_little_and_springs_back_onto_the_table()
+    {
+        var cake = _play.Part("spr_Cake");
+        var place = cake.Position;
+
+        Host.TouchDownWorld(0, place);
+        for (var i = 1; i <= 10; i++)
+        {
+            Host.TouchMoveWorld(0, place + new Vector3(30 * i, 10 * i, 0));
+        }
+        Host.Step();
+        Assert.True(cake.GetComponent<TapWobble>()!.Tugged);
+        Assert.Equal(24f, Vector3.Distance(place, cake.Position), 0.05f);
+
+        Host.TouchUp(0);
+        _play.AssertStillPlaying(1);
+        Assert.Equal(place, cake.Position);
+        Assert.True(FlameBurns);
+    }
+
+    [Fact]
     public void The_level_listens_to_the_touches_only() => _play.AssertListensTo();
 }

@@ -32,10 +32,39 @@ public sealed class Level34PlaythroughTests
         Drop("Water", "Cup");
         Assert.True(Script.isOne);
         Assert.Equal(GameState.Gaming, _play.State);
+        Assert.Equal("Image/Level/34/cup_water", CupPicture);
 
         Host.Drag("CoffeeCat", "Cup");
         Assert.True(Script.CatCoffeeCupWater!.GameObject.ActiveSelf);
         _play.AssertResultFollowsAfterTheWait();
+    }
+
+    private string CupPicture => Script.Cup!.GetComponent<Riddlebox.Engine.UI.Image>()!.Sprite!.Path;
+
+    [Theory]
+    // Whichever goes in first shows in the cup, dropped on it or the cup taken to it.
+    [InlineData("Water", "Cup", "Image/Level/34/cup_water")]
+    [InlineData("Cup", "Water", "Image/Level/34/cup_water")]
+    [InlineData("CoffeeCat", "Cup", "Image/Level/34/cup_cat_coffee")]
+    [InlineData("Cup", "CoffeeCat", "Image/Level/34/cup_cat_coffee")]
+    public void The_first_ingredient_shows_in_the_cup(string thing, string onto, string picture)
+    {
+        Drop("Coffee", "Cat");
+        Assert.Equal("Image/Level/34/Cup", CupPicture);
+
+        Drop(thing, onto);
+
+        Assert.Equal(picture, CupPicture);
+        Assert.True(Script.Cup!.GameObject.ActiveSelf);
+        _play.AssertStillPlaying();
+    }
+
+    [Fact]
+    public void Water_refused_before_the_cat_coffee_leaves_the_cup_empty()
+    {
+        Drop("Water", "Cup");
+
+        Assert.Equal("Image/Level/34/Cup", CupPicture);
     }
 
     [Fact]

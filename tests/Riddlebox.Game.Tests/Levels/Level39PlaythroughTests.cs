@@ -131,6 +131,53 @@ public sealed class Level39PlaythroughTests
         Assert.Equal(0, Pose, 0.001f);
     }
 
+    [Theory]
+    // A short push gives about a third of the finger's way; a long one stops at 30, far short of open.
+    [InlineData(40f, 14f)]
+    [InlineData(300f, 30f)]
+    public void One_finger_pushing_the_runner_moves_it_a_little_and_it_springs_back_when_let_go(float push, float gives)
+    {
+        Host.TouchDownOn(0, "Runner");
+        var start = _play.Part("Runner").Position;
+        for (var i = 1; i <= 5; i++)
+        {
+            Host.TouchMoveWorld(0, start + new Vector3(0, push * i / 5, 0));
+        }
+        Host.Step();
+
+        AssertNear(RunnerClosed + new Vector3(0, gives, 0), _play.Part("Runner").Position);
+        Assert.Equal(gives / Way * OpenPose, Pose, 0.002f);
+        Assert.Equal(GameState.Gaming, _play.State);
+
+        Host.TouchUp(0);
+        Host.Step(3);
+        var springing = _play.Part("Runner").Position.Y - RunnerClosed.Y;
+        Assert.InRange(springing, 0, gives - 0.5f);
+        Host.RunSeconds(0.5f);
+
+        AssertNear(RunnerClosed, _play.Part("Runner").Position);
+        Assert.Equal(0, Pose, 0.001f);
+        _play.AssertStillPlaying();
+    }
+
+    [Fact]
+    public void A_finger_on_the_runner_first_then_one_on_the_grip_opens_it_as_two_fingers_do()
+    {
+        Host.TouchDownOn(0, "Runner");
+        Host.TouchMoveWorld(0, RunnerClosed + new Vector3(0, 40, 0));
+        Host.TouchDownOn(1, "Grip");
+        Host.Step();
+        var start = RunnerClosed + new Vector3(0, 40, 0);
+        for (var i = 1; i <= 5; i++)
+        {
+            Host.TouchMoveWorld(0, start + new Vector3(0, 0.7f * Way * i / 5, 0));
+        }
+
+        // The two-finger push counts from where the second finger came down, as it always has.
+        AssertNear(RunnerClosed + new Vector3(0, 0.7f * Way, 0), _play.Part("Runner").Position);
+        Assert.Equal(GameState.Sucess, _play.State);
+    }
+
     [Fact]
     public void The_second_finger_on_the_rain_instead_of_the_grip_does_nothing()
     {

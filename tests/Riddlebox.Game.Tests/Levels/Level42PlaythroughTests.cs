@@ -138,6 +138,55 @@ public sealed class Level42PlaythroughTests
         Assert.True(Vector3.Distance(home, _play.Part("ChessWhite").Position) < 0.01f);
     }
 
+    [Theory]
+    // Playing white, the black stone is the other player's; after a swap the white one is.
+    [InlineData(false, "ChessBlack", "Pos2")]
+    [InlineData(false, "ChessBlack", "Pos1")]
+    [InlineData(true, "ChessWhite", "Pos2")]
+    public void The_other_players_stone_dropped_on_the_board_glides_home_and_he_says_it_is_his(bool swapped, string stone, string point)
+    {
+        if (swapped)
+        {
+            SwapToBlack();
+        }
+        var home = _play.Part(stone).Position;
+        var colour = Script.isWhite;
+
+        Host.Drag(stone, point);
+
+        Assert.True(Script.bubble!.ActiveSelf);
+        Assert.True(Script.rival!.Wobbling);
+        Host.RunSeconds(1);
+        Assert.True(Vector3.Distance(home, _play.Part(stone).Position) < 0.01f);
+        Assert.Equal(colour, Script.isWhite);
+        Assert.False(StoneOn(point, "white") || StoneOn(point, "black"));
+        Assert.False(_play.WrongMarkShown);
+        Host.RunSeconds(1.5f);
+        Assert.False(Script.bubble.ActiveSelf);
+        _play.AssertStillPlaying();
+    }
+
+    [Theory]
+    [InlineData("en", "Hey, that's my stone!")]
+    [InlineData("zh", "喂，那是我的棋子！")]
+    public void The_bubble_says_the_stone_is_his_in_the_players_language(string language, string words)
+    {
+        var play = new LevelPlay(position: 42, language);
+
+        play.Host.Drag("ChessBlack", "Pos2");
+
+        Assert.Equal(words, play.Part("spr_Bubble/lbl_Bubble").GameObject.GetComponent<Riddlebox.Engine.UI.Label>()!.Text);
+    }
+
+    [Fact]
+    public void The_players_own_stone_dropped_beside_gets_no_word_from_the_other_player()
+    {
+        Host.DragToWorld("ChessWhite", new Vector3(0, -100, 0));
+
+        Assert.False(Script.bubble!.ActiveSelf);
+        Assert.False(Script.rival!.Wobbling);
+    }
+
     [Fact]
     public void A_swap_in_the_moment_before_the_other_player_answers_still_counts()
     {

@@ -101,6 +101,30 @@ public sealed class Level6PlaythroughTests
         Assert.Equal(new Vector3(15, 125, 0), CentreOf("Sun2"));
     }
 
+    [Theory]
+    [InlineData("Sun1")]
+    [InlineData("Sun3")]
+    public void A_sun_dragged_away_gives_a_little_then_springs_back_into_the_sky(string sun)
+    {
+        var place = CentreOf(sun);
+        var wobble = _play.Part(sun).GetComponent<TapWobble>()!;
+
+        Host.TouchDownWorld(0, place);
+        for (var i = 1; i <= 10; i++)
+        {
+            Host.TouchMoveWorld(0, place + new Vector3(0, 40 * i, 0));
+        }
+        Host.Step();
+        var pulled = CentreOf(sun) - place;
+        Assert.True(wobble.Tugged);
+        Assert.InRange(pulled.Y, 20, 30.01f);
+
+        Host.TouchUp(0);
+        _play.AssertStillPlaying(1);
+        Assert.Equal(place, CentreOf(sun));
+        Assert.False(_play.WrongMarkShown);
+    }
+
     [Fact]
     public void The_level_listens_to_the_touches_only() => _play.AssertListensTo();
 }

@@ -78,6 +78,7 @@ public sealed class Level9PlaythroughTests
 
         Assert.Equal("Image/Level/9/134", Script.spr_Baby!.Sprite!.Path);
         Assert.True(Script.moive.ActiveSelf);
+        Assert.All(Script.turnNotes, note => Assert.Equal(1f, note.Color.A, 0.001f));
         Assert.Equal(GameState.Gaming, _play.State);
         Host.RunUntil(() => _play.State == GameState.Sucess, 1.1f, "the right answer a second after the winding");
         Assert.InRange(_play.SolvedAt!.Value - woundAt, 0.95, 1.05);
@@ -107,6 +108,30 @@ public sealed class Level9PlaythroughTests
         Assert.Equal(FourTurns + FingerCircle.StepDegrees, Script.totalAngle, 0.5f);
         Assert.Equal(-720 - FingerCircle.StepDegrees, HandleAngle, 0.5f);
         Host.RunUntil(() => _play.State == GameState.Sucess, 1.1f, "the right answer");
+    }
+
+    [Theory]
+    // Not turned: four small faint notes. Half a turn: the first half grown. Two and a half turns
+    // (either way): two full, the third half grown, the fourth still small.
+    [InlineData(0f, new[] { 0f, 0f, 0f, 0f })]
+    [InlineData(180f, new[] { 0.5f, 0f, 0f, 0f })]
+    [InlineData(900f, new[] { 1f, 1f, 0.5f, 0f })]
+    [InlineData(-900f, new[] { 1f, 1f, 0.5f, 0f })]
+    public void The_box_shows_the_winding_one_note_a_turn_growing_as_its_turn_goes_round(float degrees, float[] wound)
+    {
+        if (degrees != 0)
+        {
+            Turn(degrees);
+        }
+
+        for (var i = 0; i < 4; i++)
+        {
+            var note = Script.turnNotes[i];
+            Assert.Equal(wound[i], Script.Wound(i), 0.02f);
+            Assert.Equal(0.4f + 0.6f * wound[i], note.Transform.LocalScale.X, 0.02f);
+            Assert.Equal(0.3f + 0.7f * wound[i], note.Color.A, 0.02f);
+        }
+        Assert.False(Script.moive!.ActiveSelf);
     }
 
     [Theory]
