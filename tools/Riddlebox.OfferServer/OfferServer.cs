@@ -217,10 +217,47 @@ public sealed class OfferServer : IAsyncDisposable
                 {
                 }
                 return;
+            case VideoMode.Empty:
+                video = [];
+                break;
+            case VideoMode.Html:
+                context.Response.ContentType = "text/html";
+                video = "<!DOCTYPE html>\n<html><head><title>Sign in</title></head><body><p>Sign in to use this network.</p></body></html>\n"u8.ToArray();
+                context.Response.ContentLength = video.Length;
+                await context.Response.Body.WriteAsync(video, context.RequestAborted).ConfigureAwait(false);
+                return;
+            case VideoMode.Gzipped:
+                using (var packed = new MemoryStream())
+                {
+                    using (var gzip = new System.IO.Compression.GZipStream(packed, System.IO.Compression.CompressionLevel.Optimal, leaveOpen: true))
+                    {
+                        gzip.Write(video);
+                    }
+                    video = packed.ToArray();
+                }
+                context.Response.Headers.ContentEncoding = "gzip";
+                break;
+            case VideoMode.BrokenFrames:
+                video = ScrambleFrames(video);
+                break;
         }
         context.Response.ContentType = "video/mp4";
         context.Response.ContentLength = video.Length;
         await context.Response.Body.WriteAsync(video, context.RequestAborted).ConfigureAwait(false);
+    }
+
+    // Every byte after the media data box's header, from a fixed seed: the boxes that describe the
+    // video stay whole, so the file still reads as one.
+    private static byte[] ScrambleFrames(byte[] video)
+    {
+        var scrambled = video.ToArray();
+        var data = scrambled.AsSpan().IndexOf("mdat"u8);
+        var random = new Random(1);
+        for (var i = Math.Max(0, data + 4); data >= 0 && i < scrambled.Length; i++)
+        {
+            scrambled[i] = (byte)random.Next(256);
+        }
+        return scrambled;
     }
 
     private Task DelayAsync(HttpContext context) => DelayAsync(context, _settings.SlowDelay);

@@ -21,7 +21,7 @@ public static class OfferServerCommandLine
           --port N             port on 127.0.0.1, 0 for a free one (default 8787)
           --video FILE         the video the offer points at (default: the sample clip moon-garden.mp4)
           --offer MODE         normal | refused | empty | bad-json | oversized | slow | redirect | other-schemes
-          --video-mode MODE    normal | cut-off | stall | slow | redirect | endless
+          --video-mode MODE    normal | cut-off | stall | slow | redirect | endless | empty | html | gzipped | broken-frames
           --offer-id N         the offer's id (default 7)
           --max-requests N     answer 503 and stop after N requests (default 10000)
           --lifetime SECONDS   stop after this long, at most a day (default 3600)

@@ -16,4 +16,12 @@ public enum VideoMode
     Stall,
     /// <summary>Streams zeros without end and without a length, as a hostile server might.</summary>
     Endless,
+    /// <summary>Status 200 with an empty body.</summary>
+    Empty,
+    /// <summary>Status 200 with an HTML page, as a captive portal or a misconfigured server sends.</summary>
+    Html,
+    /// <summary>The file gzip-compressed, sent with "Content-Encoding: gzip".</summary>
+    Gzipped,
+    /// <summary>The file with its frames' bytes scrambled: the container reads, no frame decodes.</summary>
+    BrokenFrames,
 }

@@ -77,6 +77,8 @@ public sealed class SceneSession : IDisposable
         // Videos are decoded only where they can be seen; headless, the players just keep time.
         var video = withSound ? new FfmpegVideoBackend(scene.Log) : null;
         MediaInstaller.Install(scene, audio, video);
+        // A downloaded video is checked with the programs that will play it, headless too.
+        scene.Services.Set<IVideoFileCheck>(new FfmpegVideoCheck());
         // The game's behaviours are named in its templates, which are read ahead here.
         Riddlebox.Game.GameBoot.RegisterComponents();
         try

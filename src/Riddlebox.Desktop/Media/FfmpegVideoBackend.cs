@@ -8,8 +8,9 @@ namespace Riddlebox.Desktop.Media;
 
 /// <summary>
 /// Plays videos through the ffmpeg and ffprobe programs: ffprobe reads the size, rate and length, and
-/// an <see cref="FfmpegVideo"/> decodes raw frames for the renderer. Without the programs it says so
-/// once and every video stays unplayed (the player logs which).
+/// an <see cref="FfmpegVideo"/> decodes raw frames for the renderer, both started on a spare core so
+/// the frame loop never waits for them (a file that is a FIFO, a prober that hangs). Without the
+/// programs it says so once and every video stays unplayed (the player logs which).
 /// </summary>
 /// <remarks>
 /// We talk to the programs rather than link FFmpeg's libraries: the libraries' binary interface changes
@@ -25,8 +26,6 @@ public sealed class FfmpegVideoBackend : IVideoBackend, IDisposable
     // gigabytes of frames.
     public const int MaxWidth = 1280;
     public const int MaxHeight = 720;
-
-    private static readonly TimeSpan ProbeTimeout = TimeSpan.FromSeconds(10);
 
     private readonly Log _log;
     private readonly string? _ffmpeg;
@@ -50,11 +49,20 @@ public sealed class FfmpegVideoBackend : IVideoBackend, IDisposable
     /// <summary>The videos open now.</summary>
     public IReadOnlyList<FfmpegVideo> Open => _open;
 
-    VideoInfo? IVideoBackend.Open(string source) => OpenVideo(source) is { } video
-        ? new VideoInfo(video, video.FrameCount / video.FrameRate, video.FrameRate, video.Width, video.Height)
-        : null;
+    // Its length is not known until it has been probed: see Describe.
+    VideoInfo? IVideoBackend.Open(string source) => OpenVideo(source) is { } video ? Info(video) : null;
 
-    /// <summary>The video, decoding; null (with a warning saying why) when it cannot be played.</summary>
+    VideoInfo? IVideoBackend.Describe(object? handle) => handle is FfmpegVideo { IsReady: true } video ? Info(video) : null;
+
+    private static VideoInfo Info(FfmpegVideo video) => video.IsReady
+        ? new VideoInfo(video, video.FrameCount / video.FrameRate, video.FrameRate, video.Width, video.Height)
+        : new VideoInfo(video, 0, 0, 0, 0);
+
+    /// <summary>
+    /// The video, starting (see <see cref="FfmpegVideo.IsReady"/>); null (with a warning saying why) when
+    /// it is no file or address at all. A file that turns out not to be a video fails later, with a
+    /// warning when it is presented.
+    /// </summary>
     public FfmpegVideo? OpenVideo(string source)
     {
         if (!IsAvailable || string.IsNullOrWhiteSpace(source))
@@ -67,36 +75,37 @@ public sealed class FfmpegVideoBackend : IVideoBackend, IDisposable
             _log.Warning($"video '{source}': neither a file nor an http(s) address");
             return null;
         }
-        if (Probe(input, protocols, out var problem) is not { } probe)
+        var ffmpeg = _ffmpeg!;
+        var ffprobe = _ffprobe!;
+        var video = new FfmpegVideo(source, cancel =>
         {
-            _log.Warning($"video '{source}' cannot be read: {problem}");
-            return null;
-        }
-        var (width, height) = Fit(probe.Width, probe.Height);
-        var start = new ProcessStartInfo(_ffmpeg!)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in (string[])["-v", "error", "-nostdin", "-protocol_whitelist", protocols, "-stream_loop", "-1", "-i", input,
-                     "-an", "-sn", "-map", "0:v:0", "-vf", $"scale={width}:{height}", "-fps_mode", "passthrough",
-                     "-pix_fmt", "rgba", "-f", "rawvideo", "pipe:1"])
-        {
-            start.ArgumentList.Add(arg);
-        }
-        Process process;
-        try
-        {
-            process = Process.Start(start) ?? throw new InvalidOperationException("no process");
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            _log.Warning($"video '{source}': ffmpeg could not be started: {e.Message}");
-            return null;
-        }
-        var video = new FfmpegVideo(process, source, width, height, probe.FrameRate, probe.FrameCount);
+            if (FfmpegProbe.Run(ffprobe, input, protocols, cancel, out var problem) is not { } probe)
+            {
+                return FfmpegVideo.Start.Refused(problem);
+            }
+            var (width, height) = Fit(probe.Width, probe.Height);
+            var start = new ProcessStartInfo(ffmpeg)
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                RedirectStandardInput = true,
+                UseShellExecute = false,
+            };
+            foreach (var arg in (string[])["-v", "error", "-nostdin", "-protocol_whitelist", protocols, "-stream_loop", "-1", "-i", input,
+                         "-an", "-sn", "-map", "0:v:0", "-vf", $"scale={width}:{height}", "-fps_mode", "passthrough",
+                         "-pix_fmt", "rgba", "-f", "rawvideo", "pipe:1"])
+            {
+                start.ArgumentList.Add(arg);
+            }
+            try
+            {
+                return new FfmpegVideo.Start(DecoderProcess.Start(start), width, height, probe.FrameRate, probe.FrameCount, null);
+            }
+            catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+            {
+                return FfmpegVideo.Start.Refused("ffmpeg could not be started: " + e.Message);
+            }
+        });
         _open.Add(video);
         return video;
     }
@@ -108,7 +117,9 @@ public sealed class FfmpegVideoBackend : IVideoBackend, IDisposable
             video.Present(time);
             if (video.Failed && _open.Remove(video))
             {
-                _log.Warning($"video '{video.Source}' stopped decoding: {video.Problem}");
+                _log.Warning(video.CannotBeRead is { } why
+                    ? $"video '{video.Source}' cannot be read: {why}"
+                    : $"video '{video.Source}' stopped decoding: {video.Problem}");
                 video.Dispose();
             }
         }
@@ -155,110 +166,7 @@ public sealed class FfmpegVideoBackend : IVideoBackend, IDisposable
         return "file:" + Path.GetFullPath(source);
     }
 
-    private readonly record struct ProbeResult(int Width, int Height, double FrameRate, int FrameCount);
-
-    private ProbeResult? Probe(string input, string protocols, out string problem)
-    {
-        var start = new ProcessStartInfo(_ffprobe!)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in (string[])["-v", "error", "-protocol_whitelist", protocols, "-select_streams", "v:0",
-                     "-show_entries", "stream=width,height,avg_frame_rate,r_frame_rate,nb_frames,duration:format=duration", "-of", "json", input])
-        {
-            start.ArgumentList.Add(arg);
-        }
-        string json;
-        using (var process = Process.Start(start))
-        {
-            if (process is null)
-            {
-                problem = "ffprobe did not start";
-                return null;
-            }
-            var output = process.StandardOutput.ReadToEndAsync();
-            var error = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(ProbeTimeout))
-            {
-                process.Kill();
-                problem = $"ffprobe gave no answer within {ProbeTimeout.TotalSeconds:0} s";
-                return null;
-            }
-            json = output.GetAwaiter().GetResult();
-            if (process.ExitCode != 0)
-            {
-                problem = error.GetAwaiter().GetResult().Trim();
-                return null;
-            }
-        }
-        try
-        {
-            using var doc = JsonDocument.Parse(json);
-            if (!doc.RootElement.TryGetProperty("streams", out var streams) || streams.GetArrayLength() == 0)
-            {
-                problem = "it has no video stream";
-                return null;
-            }
-            var stream = streams[0];
-            var width = Number(stream, "width");
-            var height = Number(stream, "height");
-            var rate = Rate(stream, "avg_frame_rate") is var avg and > 0 ? avg : Rate(stream, "r_frame_rate");
-            if (width <= 0 || height <= 0 || rate <= 0)
-            {
-                problem = "its size or frame rate is unknown";
-                return null;
-            }
-            var frames = (int)Number(stream, "nb_frames");
-            if (frames <= 0)
-            {
-                var duration = Number(stream, "duration") is var d and > 0 ? d
-                    : doc.RootElement.TryGetProperty("format", out var format) ? Number(format, "duration") : 0;
-                frames = duration > 0 ? Math.Max(1, (int)Math.Round(duration * rate)) : int.MaxValue;
-            }
-            problem = "";
-            return new ProbeResult((int)width, (int)height, rate, frames);
-        }
-        catch (JsonException e)
-        {
-            problem = "ffprobe's answer did not read: " + e.Message;
-            return null;
-        }
-    }
-
-    // ffprobe writes its numbers as JSON numbers or as strings, depending on the field.
-    private static double Number(JsonElement element, string name)
-    {
-        if (!element.TryGetProperty(name, out var value))
-        {
-            return 0;
-        }
-        return value.ValueKind switch
-        {
-            JsonValueKind.Number => value.GetDouble(),
-            JsonValueKind.String when double.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) => v,
-            _ => 0,
-        };
-    }
-
-    private static double Rate(JsonElement element, string name)
-    {
-        if (!element.TryGetProperty(name, out var value) || value.GetString() is not { } text)
-        {
-            return 0;
-        }
-        var parts = text.Split('/');
-        if (parts.Length == 2
-            && double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var n)
-            && double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && d > 0)
-        {
-            return n / d;
-        }
-        return 0;
-    }
-
-    private static string? FindProgram(string name)
+    internal static string? FindProgram(string name)
     {
         foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {

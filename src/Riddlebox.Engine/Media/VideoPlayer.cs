@@ -139,6 +139,10 @@ public sealed class VideoPlayer : Behaviour
         {
             return;
         }
+        if (info.Length <= 0 && Backend.Describe(info.Handle) is { } known)
+        {
+            _open = info = known;
+        }
         _time += Scene.Time.DeltaTime;
         if (info.Length > 0 && _time >= info.Length)
         {

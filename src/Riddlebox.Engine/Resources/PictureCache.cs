@@ -73,7 +73,7 @@ public sealed class PictureCache
     /// <summary>The kept picture for <paramref name="path"/> made from exactly these SVG bytes, or null.</summary>
     public KeptPicture? TryLoad(string path, ReadOnlySpan<byte> svg)
     {
-        var kept = Find(path, svg) ?? Shipped?.Find(path, svg);
+        var kept = Find(path, svg, shipped: false) ?? Shipped?.Find(path, svg, shipped: true);
         if (kept is null)
         {
             Interlocked.Increment(ref _missed);
@@ -81,9 +81,10 @@ public sealed class PictureCache
         return kept;
     }
 
-    private KeptPicture? Find(string path, ReadOnlySpan<byte> svg)
+    // The program's own folder may well be reached through a link (how it was installed); it is never written.
+    private KeptPicture? Find(string path, ReadOnlySpan<byte> svg, bool shipped)
     {
-        if (FolderIsLink() || KeptFile.TryRead(FileFor(path), MostBytes) is not { } file)
+        if ((!shipped && FolderIsLink()) || KeptFile.TryRead(FileFor(path), MostBytes) is not { } file)
         {
             return null;
         }

@@ -18,6 +18,12 @@ public interface IPreferenceStore
 
     void SetString(string key, string value);
 
+    /// <summary>
+    /// Sets several values as one change: a store on disk keeps all of them or none, so a process
+    /// killed on the way leaves the old values or the new ones, never a mix.
+    /// </summary>
+    void SetMany(IReadOnlyList<KeyValuePair<string, PreferenceValue>> values);
+
     bool HasKey(string key);
 
     void DeleteKey(string key);

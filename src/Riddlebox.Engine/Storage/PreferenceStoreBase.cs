@@ -44,6 +44,28 @@ public abstract class PreferenceStoreBase : IPreferenceStore
         Set(key, PreferenceValue.Of(value));
     }
 
+    public void SetMany(IReadOnlyList<KeyValuePair<string, PreferenceValue>> values)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        foreach (var (key, value) in values)
+        {
+            ArgumentNullException.ThrowIfNull(key);
+            if (value.Kind == PreferenceKind.String)
+            {
+                ArgumentNullException.ThrowIfNull(value.Text);
+            }
+        }
+        PersistMany(values);
+        foreach (var (key, value) in values)
+        {
+            _values[key] = value;
+            if (_warned.Count > 0)
+            {
+                _warned.RemoveWhere(w => w.Item1 == key);
+            }
+        }
+    }
+
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -72,6 +94,18 @@ public abstract class PreferenceStoreBase : IPreferenceStore
 
     /// <summary>Writes one change to the backing storage. Called before the in-memory value changes.</summary>
     protected abstract void Persist(string key, PreferenceValue value);
+
+    /// <summary>
+    /// Writes several changes as one: all or none. By default one after another, which is the same for
+    /// a store that keeps nothing.
+    /// </summary>
+    protected virtual void PersistMany(IReadOnlyList<KeyValuePair<string, PreferenceValue>> values)
+    {
+        foreach (var (key, value) in values)
+        {
+            Persist(key, value);
+        }
+    }
 
     protected abstract void PersistDelete(string key);
 

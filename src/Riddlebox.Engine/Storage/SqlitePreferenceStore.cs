@@ -158,6 +158,45 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
 
     protected override void Persist(string key, PreferenceValue value)
     {
+        Bind(key, value);
+        Execute(_upsert, $"write '{key}'");
+    }
+
+    // One transaction: SQLite commits all the rows or, killed or failing on the way, none.
+    protected override void PersistMany(IReadOnlyList<KeyValuePair<string, PreferenceValue>> values)
+    {
+        var keys = string.Join("', '", values.Select(v => v.Key));
+        try
+        {
+            using (var begin = Command("BEGIN IMMEDIATE"))
+            {
+                begin.ExecuteNonQuery();
+            }
+            try
+            {
+                foreach (var (key, value) in values)
+                {
+                    Bind(key, value);
+                    _upsert.ExecuteNonQuery();
+                }
+                using var commit = Command("COMMIT");
+                commit.ExecuteNonQuery();
+            }
+            catch (SqliteException)
+            {
+                using var rollback = Command("ROLLBACK");
+                rollback.ExecuteNonQuery();
+                throw;
+            }
+        }
+        catch (SqliteException ex)
+        {
+            Failed($"write '{keys}'", ex);
+        }
+    }
+
+    private void Bind(string key, PreferenceValue value)
+    {
         _upsertKey.Value = key;
         var type = value.Kind switch
         {
@@ -183,7 +222,6 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
                 break;
         }
         _upsertSum.Value = RowChecksum.Of(key, type, _upsertValue.Value);
-        Execute(_upsert, $"write '{key}'");
     }
 
     protected override void PersistDelete(string key)
@@ -216,12 +254,17 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
         }
         catch (SqliteException ex)
         {
-            Log?.Error($"preference store {FilePath}: could not {what} ({ex.Message}); the change is kept for this run only");
-            if (!_writeFailed)
-            {
-                _writeFailed = true;
-                WriteFailed?.Invoke(ex.Message);
-            }
+            Failed(what, ex);
+        }
+    }
+
+    private void Failed(string what, SqliteException ex)
+    {
+        Log?.Error($"preference store {FilePath}: could not {what} ({ex.Message}); the change is kept for this run only");
+        if (!_writeFailed)
+        {
+            _writeFailed = true;
+            WriteFailed?.Invoke(ex.Message);
         }
     }
 

@@ -13,7 +13,9 @@ namespace Riddlebox.Game;
 /// the level recognises (a drop, a drag the wrong way) rather than to every touch. With <see cref="tug"/>
 /// set, a drag that starts on the object pulls it a little after the finger (a quarter of the finger's
 /// way, at most <see cref="tug"/> units) and it springs back to its place when the finger lifts: a thing
-/// players try to move answers that it stays where it is.
+/// players try to move answers that it stays where it is. With <see cref="squash"/> set, the wobble swells
+/// the object about its pivot instead of turning it (never smaller than it is), for a piece that lies
+/// exactly over its own likeness in the backdrop and must never show it.
 /// </summary>
 public class TapWobble : Behaviour, IPointerDownHandler, IDragHandler, IEndDragHandler
 {
@@ -35,6 +37,11 @@ public class TapWobble : Behaviour, IPointerDownHandler, IDragHandler, IEndDragH
 
     /// <summary>How far a drag can pull the object, in world units; 0 (the default) leaves it in place.</summary>
     public float tug;
+
+    /// <summary>Largest swell of a wobble, as a share of the size (0.03 is 3 %); 0 (the default) turns instead.</summary>
+    public float squash;
+
+    private Vector3 _restScale;
 
     private float _restZ;
     private float _elapsed = -1;
@@ -94,6 +101,7 @@ public class TapWobble : Behaviour, IPointerDownHandler, IDragHandler, IEndDragH
         if (!Wobbling)
         {
             _restZ = Transform.LocalEulerAngles.Z;
+            _restScale = Transform.LocalScale;
         }
         _elapsed = 0;
     }
@@ -110,11 +118,17 @@ public class TapWobble : Behaviour, IPointerDownHandler, IDragHandler, IEndDragH
         if (_elapsed >= seconds)
         {
             _elapsed = -1;
-            Transform.LocalEulerAngles = e with { Z = _restZ };
+            Rest();
             return;
         }
         var fade = 1 - _elapsed / seconds;
-        Transform.LocalEulerAngles = e with { Z = _restZ + angle * fade * MathF.Sin(2 * MathF.PI * frequency * _elapsed) };
+        var swing = MathF.Sin(2 * MathF.PI * frequency * _elapsed);
+        if (squash > 0)
+        {
+            Transform.LocalScale = _restScale * (1 + squash * fade * MathF.Abs(swing));
+            return;
+        }
+        Transform.LocalEulerAngles = e with { Z = _restZ + angle * fade * swing };
     }
 
     protected override void OnDisable()
@@ -122,7 +136,7 @@ public class TapWobble : Behaviour, IPointerDownHandler, IDragHandler, IEndDragH
         if (Wobbling)
         {
             _elapsed = -1;
-            Transform.LocalEulerAngles = Transform.LocalEulerAngles with { Z = _restZ };
+            Rest();
         }
         if (Tugged)
         {
@@ -130,6 +144,16 @@ public class TapWobble : Behaviour, IPointerDownHandler, IDragHandler, IEndDragH
             _springTime = -1;
             Transform.Position = _restPosition;
         }
+    }
+
+    private void Rest()
+    {
+        if (squash > 0)
+        {
+            Transform.LocalScale = _restScale;
+            return;
+        }
+        Transform.LocalEulerAngles = Transform.LocalEulerAngles with { Z = _restZ };
     }
 
     // Back to its place after a tug, overshooting a little, and exactly there at the end.

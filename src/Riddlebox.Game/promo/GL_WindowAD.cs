@@ -43,6 +43,7 @@ public class GL_WindowAD
         {
             _networkADInof = manager.GetSaveNetData();
         }
+        manager.m_DownLoadLogic.UseStored(_networkADInof?.creative_url, manager.Scene.Log);
     }
 
     /// <summary>Fetches an offer when the device has network; otherwise nothing.</summary>
@@ -105,26 +106,27 @@ public class GL_WindowAD
         }
     }
 
-    /// <summary>The first offer of the last fetch now has its video on the device: it becomes the stored offer.</summary>
+    /// <summary>
+    /// The first offer of the last fetch now has its video on the device: it becomes the stored offer,
+    /// with the identifier, in one change of the store.
+    /// </summary>
     public void VideoDownloadSuccessful()
     {
         if (offerInfo.offers is not { Count: > 0 } offers)
         {
             return;
         }
-        var manager = Manager;
-        manager._windowsADIdentifier = offers[0].offer_id;
         _networkADInof = OnDevice(offers[0]);
-        manager.SaveNetData(_networkADInof);
+        Manager.AdoptNetData(_networkADInof);
     }
 
     /// <summary>
-    /// The offer a tile shows: the network offer when the device has network and one is stored
-    /// (false), else the fallback offer (true).
+    /// The offer a tile shows: the network offer when the device has network and one is stored with
+    /// its video on disk (false), else the fallback offer (true).
     /// </summary>
     public bool IsLoaclAD(ref WA_CB_Offer info)
     {
-        if (Gutil.IsInternet() && _networkADInof is not null)
+        if (Gutil.IsInternet() && _networkADInof is not null && File.Exists(VideoFileOf(_networkADInof)))
         {
             info = _networkADInof;
             return false;
@@ -153,11 +155,14 @@ public class GL_WindowAD
     public void ReportClick(WA_Click info) =>
         Manager.m_SmallAdWWW.SendPost(EPostType.Click, JsonRecord.Serialize(info));
 
+    /// <summary>The full path of the video a stored offer names (its name is relative to the data folder).</summary>
+    public string VideoFileOf(WA_CB_Offer offer) => Manager.m_DownLoadLogic.PathOf(offer.creative_url);
+
     private WA_CB_Offer OnDevice(WA_CB_Offer offer) => new()
     {
         offer_id = offer.offer_id,
         offer_name = offer.offer_name,
         click_url = offer.click_url,
-        creative_url = Manager.m_DownLoadLogic._filePath,
+        creative_url = Manager.m_DownLoadLogic.StoredName(Manager.m_DownLoadLogic._filePath),
     };
 }

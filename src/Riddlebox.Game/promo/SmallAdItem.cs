@@ -60,7 +60,7 @@ public class SmallAdItem : Behaviour
             if (m_NetVideo is not null)
             {
                 m_NetVideo.GameObject.SetActive(true);
-                m_NetVideo.Url = info.creative_url;
+                m_NetVideo.Url = window.VideoFileOf(info);
                 m_NetVideo.Play();
             }
         }

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Riddlebox.Engine;
 using Riddlebox.Engine.Net;
+using Riddlebox.Engine.Storage;
 
 namespace Riddlebox.Game;
 
@@ -101,13 +102,29 @@ public class SmallAdMgr : Behaviour
         return item;
     }
 
-    public void SaveNetData(WA_CB_Offer netData)
+    /// <summary>Stores the offer, in one change of the store: a killed run keeps the old offer or this one, never a mix.</summary>
+    public void SaveNetData(WA_CB_Offer netData) => Scene.Prefs.SetMany(NetData(netData));
+
+    /// <summary>Stores the offer and makes its video the one on the device (the identifier), in one change of the store.</summary>
+    internal void AdoptNetData(WA_CB_Offer netData)
     {
-        m_IsSaveNetData = 1;
-        Scene.Prefs.SetInt(OfferIdKey, netData.offer_id);
-        Scene.Prefs.SetString(OfferNameKey, netData.offer_name ?? "");
-        Scene.Prefs.SetString(ClickUrlKey, netData.click_url ?? "");
-        Scene.Prefs.SetString(CreativeUrlKey, netData.creative_url ?? "");
+        var values = NetData(netData);
+        values.Insert(0, new(IdentifierKey, PreferenceValue.Of(netData.offer_id)));
+        Scene.Prefs.SetMany(values);
+        windowsADIdentifier = netData.offer_id;
+    }
+
+    private List<KeyValuePair<string, PreferenceValue>> NetData(WA_CB_Offer netData)
+    {
+        isSaveNetData = 1;
+        return
+        [
+            new(SavedKey, PreferenceValue.Of(1)),
+            new(OfferIdKey, PreferenceValue.Of(netData.offer_id)),
+            new(OfferNameKey, PreferenceValue.Of(netData.offer_name ?? "")),
+            new(ClickUrlKey, PreferenceValue.Of(netData.click_url ?? "")),
+            new(CreativeUrlKey, PreferenceValue.Of(netData.creative_url ?? "")),
+        ];
     }
 
     public WA_CB_Offer GetSaveNetData() => new()

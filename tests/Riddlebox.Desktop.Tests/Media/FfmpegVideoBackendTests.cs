@@ -35,8 +35,11 @@ public sealed class FfmpegVideoBackendTests : IDisposable
         var info = ((IVideoBackend)_backend).Open(Clip);
 
         Assert.NotNull(info);
-        Assert.Equal((480, 270, 30.0, 3.0), (info.Value.Width, info.Value.Height, info.Value.FrameRate, info.Value.Length));
-        Assert.IsType<FfmpegVideo>(info.Value.Handle);
+        var video = Assert.IsType<FfmpegVideo>(info.Value.Handle);
+        Assert.True(video.WaitUntilStarted(Stalled));
+        var known = ((IVideoBackend)_backend).Describe(video);
+        Assert.NotNull(known);
+        Assert.Equal((480, 270, 30.0, 3.0), (known.Value.Width, known.Value.Height, known.Value.FrameRate, known.Value.Length));
     }
 
     [FfmpegFact]
@@ -86,7 +89,12 @@ public sealed class FfmpegVideoBackendTests : IDisposable
         var file = Path.Combine(_folder, "ad_video.mp4");
         File.WriteAllText(file, content);
 
-        Assert.Null(_backend.OpenVideo(file));
+        var video = _backend.OpenVideo(file)!;
+        Assert.True(video.WaitUntilStarted(Stalled));
+        ((IVideoBackend)_backend).Present(video, 0);
+
+        Assert.True(video.Failed);
+        Assert.Empty(_backend.Open);
         Assert.True(_lines.Contains(logged), string.Join("\n", _lines.Messages));
     }
 
@@ -101,6 +109,65 @@ public sealed class FfmpegVideoBackendTests : IDisposable
 
         Assert.Empty(_backend.Open);
         Assert.True(_lines.Contains("neither a file nor an http(s) address"));
+    }
+
+    // A prober that never answers (a FIFO for a file, a hung program) stands in for ffprobe here: the
+    // open must come back while it still runs, and closing the video ends it.
+    [FfmpegFact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void Opening_comes_back_while_the_prober_still_runs_and_closing_ends_it()
+    {
+        var marker = Path.Combine(_folder, "prober.pid");
+        var prober = Path.Combine(_folder, "ffprobe");
+        File.WriteAllText(prober, $"#!/bin/sh\necho $$ > '{marker}'\nexec sleep 600\n");
+        File.SetUnixFileMode(prober, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        using var backend = new FfmpegVideoBackend(_log, ffprobe: prober);
+
+        var info = ((IVideoBackend)backend).Open(Clip);
+
+        Assert.NotNull(info);
+        var pid = WaitForPid(marker);
+        Assert.True(Running(pid), "the open waited for the prober to be killed");
+        var video = (FfmpegVideo)info.Value.Handle!;
+        Assert.False(video.IsReady);
+        video.Present(1.0);
+        Assert.Null(video.Pixels);
+        ((IVideoBackend)backend).Close(video);
+        Assert.True(WaitUntil(() => !Running(pid)), "closing the video left its prober running");
+    }
+
+    internal static int WaitForPid(string marker)
+    {
+        Assert.True(WaitUntil(() => File.Exists(marker) && File.ReadAllText(marker).Trim().Length > 0), "the prober never started");
+        return int.Parse(File.ReadAllText(marker).Trim(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>True while the process lives (a zombie nobody reaped yet counts as gone).</summary>
+    internal static bool Running(int pid)
+    {
+        var status = $"/proc/{pid}/status";
+        try
+        {
+            return File.Exists(status) && !File.ReadLines(status).Any(l => l.StartsWith("State:", StringComparison.Ordinal) && l.Contains('Z'));
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
+    internal static bool WaitUntil(Func<bool> condition)
+    {
+        var deadline = DateTime.UtcNow + Stalled;
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                return false;
+            }
+            Thread.Sleep(20);
+        }
+        return true;
     }
 
     [Theory]

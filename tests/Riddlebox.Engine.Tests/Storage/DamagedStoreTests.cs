@@ -462,6 +462,28 @@ public sealed class DamagedStoreTests : IDisposable
     }
 
     [Fact]
+    public void Values_set_as_one_change_are_kept_all_or_none_when_the_disk_fills_on_the_way()
+    {
+        var store = OpenStore();
+        store.SetInt("ActionLevel", 3);
+        CloseAll();
+        store = OpenStore(pageLimit: 8);
+        var failures = new List<string>();
+        store.WriteFailed += failures.Add;
+
+        store.SetMany(Enumerable.Range(0, 20).Select(i => new KeyValuePair<string, PreferenceValue>("big" + i, PreferenceValue.Of(new string('x', 4000)))).ToList());
+        store.SetMany([new("ActionLevel", PreferenceValue.Of(4)), new("language", PreferenceValue.Of("zh"))]);
+
+        Assert.Single(failures);
+        Assert.Equal(4000, store.GetString("big0").Length);
+        CloseAll();
+        var reopened = OpenStore();
+        Assert.Null(reopened.MovedAsidePath);
+        Assert.DoesNotContain(reopened.Keys, k => k.StartsWith("big", StringComparison.Ordinal));
+        Assert.Equal((4, "zh"), (reopened.GetInt("ActionLevel"), reopened.GetString("language")));
+    }
+
+    [Fact]
     public void A_full_disk_fails_the_write_once_visibly_and_leaves_the_store_sound()
     {
         var store = OpenStore();

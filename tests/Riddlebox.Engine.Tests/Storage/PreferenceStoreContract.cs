@@ -26,6 +26,23 @@ public abstract class PreferenceStoreContract
     }
 
     [Fact]
+    public void Values_set_as_one_change_read_back_by_type_and_replace_what_was_there()
+    {
+        var store = Open();
+        store.SetString("netOfferName", "Old Friend");
+
+        store.SetMany([
+            new("netOfferId", PreferenceValue.Of(7)),
+            new("netOfferName", PreferenceValue.Of("Moon Garden")),
+            new("Coin", PreferenceValue.Of(2.5f)),
+        ]);
+
+        Assert.Equal((7, "Moon Garden", 2.5f), (store.GetInt("netOfferId"), store.GetString("netOfferName"), store.GetFloat("Coin")));
+        Assert.Throws<ArgumentNullException>(() => store.SetMany([new("netOfferName", PreferenceValue.Of((string)null!))]));
+        Assert.Equal("Moon Garden", store.GetString("netOfferName"));
+    }
+
+    [Fact]
     public void Values_round_trip_by_type()
     {
         var store = Open();

@@ -106,4 +106,25 @@ public sealed class TapWobbleTests
         Assert.Equal(rest, wobble.Transform.Position);
         Assert.Equal(0f, wobble.Transform.LocalEulerAngles.Z);
     }
+
+    [Fact]
+    public void With_a_squash_it_swells_about_its_pivot_never_below_its_size_and_comes_back_to_it()
+    {
+        var wobble = Place(0f);
+        wobble.squash = 0.03f;
+
+        _game.Host.Tap("WobblyThing");
+        var scales = new List<float>();
+        for (var i = 0; i < 20; i++)
+        {
+            _game.Host.Step();
+            scales.Add(wobble.Transform.LocalScale.X);
+            Assert.Equal(0f, wobble.Transform.LocalEulerAngles.Z);
+        }
+        _game.Host.RunSeconds(1);
+
+        Assert.Contains(scales, x => x > 1.01f);
+        Assert.All(scales, x => Assert.InRange(x, 1f, 1.03f));
+        Assert.Equal(Vector3.One, wobble.Transform.LocalScale);
+    }
 }

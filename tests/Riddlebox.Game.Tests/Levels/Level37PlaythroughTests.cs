@@ -54,6 +54,49 @@ public sealed class Level37PlaythroughTests
         Assert.False(_play.RightMarkShown);
     }
 
+    [Theory]
+    // Let go on the door the lock rattles; on the floor it does not. Either way the key goes back up.
+    [InlineData(0f, -130f, true)]
+    [InlineData(-250f, -560f, false)]
+    public void A_key_dragged_out_of_the_counter_goes_with_the_finger_and_flies_back_into_it(float x, float y, bool onDoor)
+    {
+        var keys = _play.Hub.m_GameDataMgr.KeyNum;
+        var counter = Host.ScreenPointOf("KeyCounter");
+        var to = new System.Numerics.Vector3(x, y, 0);
+
+        Host.TouchDown(0, counter);
+        var from = Host.ScreenToWorld(counter);
+        for (var i = 1; i <= 10; i++)
+        {
+            Host.TouchMoveWorld(0, System.Numerics.Vector3.Lerp(from, to, i / 10f));
+        }
+        Host.Step();
+        Assert.True(Script.KeyTaken);
+        Assert.True(Script.takenKey!.GameObject.ActiveSelf);
+        Assert.True(System.Numerics.Vector3.Distance(to, Script.takenKey.Transform.Position) < 1);
+
+        Host.TouchUp(0);
+        Host.Step();
+        Assert.Equal(onDoor, Script.doorRattle!.Wobbling);
+        Host.RunSeconds(1);
+
+        Assert.False(Script.KeyTaken);
+        Assert.False(Script.takenKey.GameObject.ActiveSelf);
+        Assert.False(Script.isOpen);
+        Assert.Equal(keys, _play.Hub.m_GameDataMgr.KeyNum);
+        Assert.False(_play.WrongMarkShown);
+        _play.AssertStillPlaying();
+    }
+
+    [Fact]
+    public void A_drag_that_starts_anywhere_but_the_counter_takes_no_key()
+    {
+        Host.DragToWorld("spr_Plant", new System.Numerics.Vector3(0, -130, 0));
+
+        Assert.False(Script.KeyTaken);
+        Assert.False(Script.takenKey!.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void The_level_listens_to_the_touches_only() => _play.AssertListensTo();
 }

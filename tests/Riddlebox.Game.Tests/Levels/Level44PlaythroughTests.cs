@@ -50,6 +50,44 @@ public sealed class Level44PlaythroughTests
     }
 
     [Fact]
+    public void A_tap_on_the_bookshelf_makes_its_books_jiggle_and_changes_nothing()
+    {
+        var play = Play("en");
+        var shelf = play.Part("Bookshelf").GetComponent<TapWobble>()!;
+
+        play.Host.Tap("Bookshelf");
+        play.Host.Step(2);
+
+        Assert.True(shelf.Wobbling);
+        Assert.True(shelf.Transform.LocalScale.X > 1);
+        Assert.False(play.WrongMarkShown);
+        play.AssertStillPlaying(1);
+        Assert.Equal(System.Numerics.Vector3.One, shelf.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void The_magnifying_glass_dragged_gives_a_little_and_springs_back_onto_the_desk()
+    {
+        var play = Play("en");
+        var glass = play.Part("Magnifier");
+        var place = glass.Position;
+
+        play.Host.TouchDownWorld(0, place);
+        for (var i = 1; i <= 10; i++)
+        {
+            play.Host.TouchMoveWorld(0, place + new System.Numerics.Vector3(-20 * i, 40 * i, 0));
+        }
+        play.Host.Step();
+        Assert.True(glass.GetComponent<TapWobble>()!.Tugged);
+        Assert.Equal(30f, System.Numerics.Vector3.Distance(place, glass.Position), 0.05f);
+
+        play.Host.TouchUp(0);
+        play.AssertStillPlaying(1);
+        Assert.Equal(place, glass.Position);
+        Assert.False(play.WrongMarkShown);
+    }
+
+    [Fact]
     public void The_level_listens_to_the_touches_only() => Play("en").AssertListensTo();
 
     private static bool Contains(RectTransform rect, System.Numerics.Vector3 point)

@@ -36,6 +36,8 @@ public sealed class SmallAdTileTests : IAsyncLifetime
 
     private string VideoFile => Path.Combine(_data, "ad_video.mp4");
 
+    private string VideoFile7 => Path.Combine(_data, "ad_video-7.mp4");
+
     private GameObject Parent => _game.Hub.m_UIMgr.m_Normal!;
 
     [Fact]
@@ -73,6 +75,48 @@ public sealed class SmallAdTileTests : IAsyncLifetime
         Assert.True(net.GameObject.ActiveInHierarchy && net.IsPlaying && net.IsLooping);
         Assert.Equal(VideoFile, net.Source);
         Assert.Equal("Moon Garden", Text(tile, "lbl_PackageName"));
+    }
+
+    // The stored offer names its video relative to the data folder: a moved or copied folder plays its
+    // own file. An absolute name stored by an earlier version is read as it is.
+    [Theory]
+    [InlineData("ad_video-7.mp4", "moved")]
+    [InlineData("ad_video-7.mp4", "copied")]
+    [InlineData("{old}/ad_video-7.mp4", "as it is")]
+    public void The_stored_video_is_found_in_the_data_folder_the_game_runs_from(string stored, string folder)
+    {
+        var old = Directory.CreateTempSubdirectory("rb-tile-old-").FullName;
+        File.WriteAllBytes(Path.Combine(old, "ad_video-7.mp4"), [0, 0, 0, 1]);
+        if (folder != "as it is")
+        {
+            File.Copy(Path.Combine(old, "ad_video-7.mp4"), Path.Combine(_data, "ad_video-7.mp4"));
+            if (folder == "moved")
+            {
+                Directory.Delete(old, recursive: true);
+            }
+        }
+        Manager.SaveNetData(new WA_CB_Offer { offer_id = 7, offer_name = "Moon Garden", click_url = "https://moon.example/store", creative_url = stored.Replace("{old}", old) });
+        Manager.Init();
+
+        var tile = Manager.CreateSmallAd(Parent);
+        _game.Run(0.5);
+
+        var net = Video(tile, "NetVideo");
+        Assert.True(net.GameObject.ActiveInHierarchy && net.IsPlaying);
+        Assert.Equal(folder == "as it is" ? Path.Combine(old, "ad_video-7.mp4") : VideoFile7, net.Source);
+    }
+
+    [Fact]
+    public void A_stored_offer_whose_video_is_gone_shows_the_fallback_offer()
+    {
+        Manager.SaveNetData(new WA_CB_Offer { offer_id = 7, offer_name = "Moon Garden", click_url = "https://moon.example/store", creative_url = "ad_video-7.mp4" });
+        Manager.Init();
+
+        var tile = Manager.CreateSmallAd(Parent);
+        _game.Run(0.5);
+
+        Assert.True(Video(tile, "LocalVideo").GameObject.ActiveInHierarchy);
+        Assert.Equal(4, tile.m_Info!.offer_id);
     }
 
     [Fact]
