@@ -14,7 +14,7 @@ public static class FingerMarksView
 {
     public static void Draw(IReadOnlyList<FingerMark> marks, PixelRect game, Vector2? centre = null)
     {
-        var radius = Math.Max(10f, game.Height / 60f);
+        var radius = Radius(game);
         var edge = Premultiplied.Rgba(20, 20, 30, 140);
         if (centre is { } c)
         {
@@ -44,4 +44,14 @@ public static class FingerMarksView
             Raylib.DrawRing(at, radius - 2, radius, 0, 360, 32, edge);
         }
     }
+
+    /// <summary>The window pixels a mark (or the cross on the centre, which is smaller) can touch.</summary>
+    public static PixelRect Bounds(Vector2 position, PixelRect game)
+    {
+        var at = Letterbox.ScreenToWindow(game, position);
+        var reach = (int)MathF.Ceiling(Radius(game)) + 3;
+        return new PixelRect((int)MathF.Floor(at.X) - reach, (int)MathF.Floor(at.Y) - reach, 2 * reach + 1, 2 * reach + 1);
+    }
+
+    private static float Radius(PixelRect game) => Math.Max(10f, game.Height / 60f);
 }

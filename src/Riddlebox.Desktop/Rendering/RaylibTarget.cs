@@ -5,32 +5,98 @@ using RayColor = Raylib_cs.Color;
 
 namespace Riddlebox.Desktop.Rendering;
 
-/// <summary>Draws into the window's current frame buffer through Raylib's batch.</summary>
+/// <summary>
+/// Draws into the window's current frame buffer through Raylib's batch: every call of a frame, or only
+/// the calls numbered in <see cref="Range"/> (counted as <see cref="FrameFingerprint"/> counts its items),
+/// clipped to a part of the window.
+/// </summary>
 public sealed class RaylibTarget : IDrawTarget
 {
     private readonly List<int> _triangles = new();
+    private int _index;
+    private int _from;
+    private int _until = int.MaxValue;
+    private bool _skipping;
+    private PixelRect? _within;
+
+    /// <summary>
+    /// From the next frame on: only the calls from number <paramref name="from"/> up to (not including)
+    /// <paramref name="until"/> are drawn, and everything only inside <paramref name="within"/> (null: the window).
+    /// </summary>
+    public void Range(int from, int until, PixelRect? within)
+    {
+        _index = 0;
+        _from = from;
+        _until = until;
+        _within = within;
+    }
+
+    // Numbers the call and says whether it is left out.
+    private bool Skip()
+    {
+        var i = _index++;
+        return i < _from || i >= _until;
+    }
+
+    /// <summary>
+    /// True while drawing goes into a <see cref="KeptCanvas"/>: it is drawn upside down (see there), so
+    /// nothing may be culled for its winding and a clip's rows are counted from the top.
+    /// </summary>
+    public static bool IntoCanvas { get; set; }
+
+    /// <summary>Clips what is drawn next to <paramref name="clip"/> (window pixels), in the window or in the canvas.</summary>
+    public static void Clip(PixelRect clip)
+    {
+        if (!IntoCanvas)
+        {
+            Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
+    }
 
     public void BeginPictures() => Rlgl.DisableBackfaceCulling();
 
     public void EndScene()
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        if (!IntoCanvas)
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
         Raylib.EndScissorMode();
     }
 
     public void Flush() => Rlgl.DrawRenderBatchActive();
 
-    public void Scissor(PixelRect clip) => Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
+    public void Scissor(PixelRect clip) => Clip(_within is { } within ? Intersect(clip, within) : clip);
 
-    public void Fill(PixelRect rect, RayColor colour) => Raylib.DrawRectangle(rect.X, rect.Y, rect.Width, rect.Height, colour);
+    public void Fill(PixelRect rect, RayColor colour)
+    {
+        if (!Skip())
+        {
+            Raylib.DrawRectangle(rect.X, rect.Y, rect.Width, rect.Height, colour);
+        }
+    }
 
-    public void Line(Vector2 a, Vector2 b, float width, RayColor colour) => Raylib.DrawLineEx(a, b, width, colour);
+    public void Line(Vector2 a, Vector2 b, float width, RayColor colour)
+    {
+        if (!Skip())
+        {
+            Raylib.DrawLineEx(a, b, width, colour);
+        }
+    }
 
     // Everything goes through the batch as quads, a triangle being a quad with its last corner twice:
     // the batch keeps a texture only across draws of the same mode, and its own shapes draw quads.
     public void Polygon(uint texture, List<Vector2> points, List<Vector2> uv, RayColor tint, List<RayColor>? colours = null)
     {
+        if (Skip())
+        {
+            return;
+        }
         PolygonTriangulator.Triangulate(points, _triangles);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
@@ -55,25 +121,49 @@ public sealed class RaylibTarget : IDrawTarget
 
     public void BeginQuads(uint texture)
     {
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
+        _skipping = Skip();
+        if (!_skipping)
+        {
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(DrawMode.Quads);
+        }
     }
 
-    public void Colour(RayColor colour) => Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+    public void Colour(RayColor colour)
+    {
+        if (!_skipping)
+        {
+            Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        }
+    }
 
     public void Vertex(Vector2 at, Vector2 uv)
     {
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex2f(at.X, at.Y);
+        if (!_skipping)
+        {
+            Rlgl.TexCoord2f(uv.X, uv.Y);
+            Rlgl.Vertex2f(at.X, at.Y);
+        }
     }
 
     public void EndQuads()
     {
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        if (!_skipping)
+        {
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+        _skipping = false;
     }
 
     public void DependsOn(long value)
     {
+    }
+
+    private static PixelRect Intersect(PixelRect a, PixelRect b)
+    {
+        var x = Math.Max(a.X, b.X);
+        var y = Math.Max(a.Y, b.Y);
+        return new PixelRect(x, y, Math.Max(0, Math.Min(a.Right, b.Right) - x), Math.Max(0, Math.Min(a.Bottom, b.Bottom) - y));
     }
 }

@@ -35,6 +35,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<(Drawer Drawer, Component Component)> _over = new();
     private readonly List<Camera> _cameras = new();
     private readonly Stack<PixelRect> _clips = new();
+    private int _drawnGeneration = -1;
+    private PixelRect _drawnGame;
 
     /// <param name="atlasPageSize">the side of the atlas pages (see <see cref="TextureAtlas"/>)</param>
     /// <param name="painted">asked for every sprite before it is rasterised: a picture painted there is taken instead of painting it here</param>
@@ -68,7 +70,54 @@ public sealed class SceneRenderer : IDisposable
         _pictures.Reset();
     }
 
-    public void Draw(Scene scene) => Walk(scene, _window);
+    public void Draw(Scene scene)
+    {
+        _window.Range(0, int.MaxValue, null);
+        Walk(scene, _window);
+    }
+
+    /// <summary>
+    /// Draws the part of the scene inside <paramref name="within"/> (window pixels), nothing outside it,
+    /// and of it only the draw calls from number <paramref name="from"/> on (numbered as the items of
+    /// <see cref="FrameFingerprint"/>, so the last fingerprint's items give the numbers) up to
+    /// <paramref name="until"/>.
+    /// </summary>
+    public void Draw(Scene scene, PixelRect within, int from = 0, int until = int.MaxValue)
+    {
+        var part = Intersect(_context.Game, within);
+        if (part.Width <= 0 || part.Height <= 0)
+        {
+            return;
+        }
+        _window.Range(from, until, part);
+        try
+        {
+            Walk(scene, _window);
+        }
+        finally
+        {
+            _window.Range(0, int.MaxValue, null);
+        }
+    }
+
+    /// <summary>The draw calls of the last <see cref="Fingerprint"/>, as items: their number, hashes and bounds.</summary>
+    public FrameFingerprint LastFingerprint => _fingerprint;
+
+    /// <summary>
+    /// Adds to <paramref name="damage"/> where the last <see cref="Fingerprint"/> differs from the one
+    /// of the last frame this was asked about, and remembers it as drawn. A frame of emptied atlas or
+    /// of another size differs everywhere.
+    /// </summary>
+    public void AddChanges(DamageRegion damage)
+    {
+        _fingerprint.Changes(damage);
+        if (_drawnGeneration != _pictures.Generation || _drawnGame != _context.Game)
+        {
+            damage.Add(_context.Game);
+            _drawnGeneration = _pictures.Generation;
+            _drawnGame = _context.Game;
+        }
+    }
 
     /// <summary>
     /// A hash of what <see cref="Draw"/> would draw now: equal between two frames when the picture would

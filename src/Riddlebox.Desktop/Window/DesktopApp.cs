@@ -76,6 +76,9 @@ public sealed class DesktopApp
     private volatile bool _stopRequested;
     private readonly FramePacer _pacer = new();
     private readonly RedrawGate _redraw = new();
+    private readonly FramePainter _painter;
+    private Layers? _layers;
+    private int _chrome;
     private readonly Func<FrameReport, bool>? _observer;
     private int _displayHz;
 
@@ -97,6 +100,7 @@ public sealed class DesktopApp
             platform.Clipboard = Raylib.SetClipboardText;
         }
         scene.Services.Set<Riddlebox.Game.ITextShare>(new ClipboardShare(_note));
+        _painter = new FramePainter(Raylib.IsWindowReady() && FramePainter.KeepsBackBuffer(GraphicsProbe.Renderer()));
         if (Raylib.IsWindowReady())
         {
             var graphics = GraphicsProbe.Read();
@@ -164,6 +168,7 @@ public sealed class DesktopApp
         finally
         {
             // Textures belong to the window's GL context: they go before it does (the start closes it).
+            _painter.Dispose();
             renderer.Dispose();
             text.Dispose();
             _devices.Dispose();
@@ -213,7 +218,7 @@ public sealed class DesktopApp
             var drawn = _redraw.ShouldDraw(Fingerprint(renderer), _pacer.FrameStart, force: frames == 1 || resized || screenshot is not null || DrawEveryFrame);
             if (drawn)
             {
-                DrawFrame(text, renderer, screenshot);
+                DrawFrame(text, renderer, screenshot, direct: frames == 1);
             }
             else
             {
@@ -255,23 +260,28 @@ public sealed class DesktopApp
         }
     }
 
-    private void DrawFrame(ChromeText text, SceneRenderer renderer, string? screenshot)
+    private void DrawFrame(ChromeText text, SceneRenderer renderer, string? screenshot, bool direct = false)
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(WindowBack);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        DrawBezel();
-        renderer.Draw(_scene);
-        FingerMarksView.Draw(_input.Touches.Marks, _layout.Game, _input.Touches.GestureCentre);
-        var language = Language();
-        _panel.Draw(text, _input.Motion, CurrentMotion(), _input.Touches, language, PanelNote());
-        _help.Draw(text, _windowWidth, _windowHeight, language);
-        Raylib.EndBlendMode();
-        if (screenshot is not null)
+        _layers ??= new Layers(this, text);
+        _painter.Paint(_windowWidth, _windowHeight, direct, renderer, _scene, _chrome, _input.Touches.Marks, _input.Touches.GestureCentre, _layout.Game, _layers, screenshot);
+    }
+
+    // What the window draws under and over the scene, in the order a whole frame draws it.
+    private sealed class Layers(DesktopApp app, ChromeText text) : IWindowLayers
+    {
+        public void Under()
         {
-            Screenshot.Save(screenshot);
+            Raylib.ClearBackground(WindowBack);
+            app.DrawBezel();
         }
-        Raylib.EndDrawing();
+
+        public void Over()
+        {
+            FingerMarksView.Draw(app._input.Touches.Marks, app._layout.Game, app._input.Touches.GestureCentre);
+            var language = app.Language();
+            app._panel.Draw(text, app._input.Motion, app.CurrentMotion(), app._input.Touches, language, app.PanelNote());
+            app._help.Draw(text, app._windowWidth, app._windowHeight, language);
+        }
     }
 
     private void Stop(PosixSignalContext context)
@@ -283,30 +293,35 @@ public sealed class DesktopApp
     private bool QuitRequested() => _scene.Services.TryGet<Riddlebox.Engine.Platform.IPlatform>()?.QuitRequested == true;
 
     // Everything the window draws around the scene, as a hash: with the scene's fingerprint it tells
-    // whether this frame would look like the last one.
+    // whether this frame would look like the last one. Apart from the finger marks it is kept as the
+    // chrome's hash: when that changes, the frame paints the whole window.
     private int Fingerprint(SceneRenderer renderer)
     {
+        var chrome = new HashCode();
+        chrome.Add(_layout);
+        chrome.Add(_help.Open);
+        chrome.Add(_hint.Visible);
+        chrome.Add(Language());
+        chrome.Add(PanelNote());
+        chrome.Add(_panel.StateHash);
+        chrome.Add(_input.Touches.HasPinnedFinger);
+        var motion = _input.Motion;
+        chrome.Add(motion.Acceleration);
+        chrome.Add(motion.FaceDown);
+        chrome.Add(motion.UpsideDown);
+        chrome.Add(motion.Shaking);
+        chrome.Add(CurrentMotion());
+        _chrome = chrome.ToHashCode();
+
         var hash = new HashCode();
         hash.Add(renderer.Fingerprint(_scene));
-        hash.Add(_layout);
-        hash.Add(_help.Open);
-        hash.Add(_hint.Visible);
-        hash.Add(Language());
-        hash.Add(PanelNote());
-        hash.Add(_panel.StateHash);
-        hash.Add(_input.Touches.HasPinnedFinger);
+        hash.Add(_chrome);
         hash.Add(_input.Touches.GestureCentre);
         var marks = _input.Touches.Marks;
         for (var i = 0; i < marks.Count; i++)
         {
             hash.Add(marks[i]);
         }
-        var motion = _input.Motion;
-        hash.Add(motion.Acceleration);
-        hash.Add(motion.FaceDown);
-        hash.Add(motion.UpsideDown);
-        hash.Add(motion.Shaking);
-        hash.Add(CurrentMotion());
         return hash.ToHashCode();
     }
 

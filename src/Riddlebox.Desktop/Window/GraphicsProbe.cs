@@ -32,6 +32,13 @@ public static class GraphicsProbe
         return new GraphicsDeviceInfo(text, Id(Text(getString, GlVendor) + "/" + Text(getString, GlRenderer)));
     }
 
+    /// <summary>The current context's renderer name (GL_RENDERER), empty when it cannot be read.</summary>
+    public static unsafe string Renderer()
+    {
+        var getString = GetString();
+        return getString is null ? "" : Text(getString, GlRenderer);
+    }
+
     /// <summary>A non-negative 32-bit FNV-1a hash of <paramref name="name"/>.</summary>
     public static int Id(string name)
     {

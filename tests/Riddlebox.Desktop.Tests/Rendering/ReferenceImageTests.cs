@@ -18,7 +18,8 @@ namespace Riddlebox.Desktop.Tests.Rendering;
 /// <remarks>
 /// A change that is meant to change what these screens show makes this fail: look at the diff image,
 /// then run the tests with RIDDLEBOX_UPDATE_REFERENCES=1 to take the new screenshots as the references,
-/// open them, and commit them with the change.
+/// open them, and commit them with the change. RIDDLEBOX_REFERENCE_PROGRAM names another build of the
+/// program to take the screenshots with (an earlier one, to take references from it).
 /// </remarks>
 [Collection(WindowCollection.Name)]
 public class ReferenceImageTests
@@ -26,18 +27,23 @@ public class ReferenceImageTests
     private const int Width = 800;
     private const int Height = 800;
 
-    // The level view's hint button, in canvas units.
-    private const float HintX = 308, HintY = 595;
+    // The two ways a frame reaches the window: painted into the kept back buffer (what the software
+    // renderer under the virtual display does), or into a kept canvas copied onto the window.
+    private const string Kept = "";
+    private const string Canvas = "canvas";
 
     [DisplayTheory]
-    [InlineData("home", 90, new string[0])]
-    [InlineData("level-12", 90, new[] { "--level", "12" })]
-    public void A_screen_looks_as_it_did(string name, int frames, string[] extra)
+    [InlineData("home", 90, new string[0], Kept)]
+    [InlineData("home", 90, new string[0], Canvas)]
+    [InlineData("level-12", 90, new[] { "--level", "12" }, Kept)]
+    // Mid-way through the candle's and the wind's loop: every frame after the first painted only what moved.
+    [InlineData("level-19", 137, new[] { "--level", "19" }, Kept)]
+    [InlineData("level-19", 137, new[] { "--level", "19" }, Canvas)]
+    public void A_screen_looks_as_it_did(string name, int frames, string[] extra, string present)
     {
         var folder = Directory.CreateTempSubdirectory("rb-reference-").FullName;
         var shot = Path.Combine(folder, "shot.png");
-        var data = DataFolder(folder);
-        var info = Program(["--frames", frames.ToString(), "--screenshot", shot, "--data-dir", data, .. extra]);
+        var info = Program(["--frames", frames.ToString(), "--screenshot", shot, "--data-dir", DataFolder(folder), .. extra], present);
         info.RedirectStandardOutput = true;
         using var program = Process.Start(info)!;
         var error = program.StandardError.ReadToEndAsync();
@@ -47,8 +53,23 @@ public class ReferenceImageTests
         Check(name, shot);
     }
 
-    [DisplayFact]
-    public void The_hint_window_looks_as_it_did()
+    public enum Act
+    {
+        Click,
+        RightClick,
+        Help,
+    }
+
+    // Where the input goes is in canvas units (origin at the centre, y up): the level view's hint
+    // button, the home view's level-select button, a spot on level 35's paper where a right click pins
+    // a finger.
+    [DisplayTheory]
+    [InlineData("hint-window", "12", Act.Click, 308f, 595f, Kept)]
+    [InlineData("hint-window", "12", Act.Click, 308f, 595f, Canvas)]
+    [InlineData("level-select", null, Act.Click, 0f, -410f, Kept)]
+    [InlineData("finger-mark", "35", Act.RightClick, 145f, -60f, Kept)]
+    [InlineData("help", "19", Act.Help, 0f, 0f, Kept)]
+    public void A_screen_reached_by_input_looks_as_it_did(string name, string? level, Act act, float x, float y, string present)
     {
         if (!XWindow.HasXdotool())
         {
@@ -57,8 +78,9 @@ public class ReferenceImageTests
         }
         var folder = Directory.CreateTempSubdirectory("rb-reference-").FullName;
         var shot = Path.Combine(folder, "shot.png");
-        // Long enough after the click for the window's opening to have settled whenever the click lands.
-        var info = Program(["--frames", "240", "--screenshot", shot, "--data-dir", DataFolder(folder), "--level", "12"]);
+        // Long enough after the input for what it opens to have settled whenever it lands.
+        string[] where = level is null ? [] : ["--level", level];
+        var info = Program(["--frames", "240", "--screenshot", shot, "--data-dir", DataFolder(folder), .. where], present);
         info.Environment[DesktopApp.MarkFramesVariable] = "1";
         info.RedirectStandardOutput = true;
         using var program = Process.Start(info)!;
@@ -66,29 +88,37 @@ public class ReferenceImageTests
         var frames = new XWindow.FrameCounter(program);
         var window = XWindow.Xdotool("search", "--sync", "--onlyvisible", "--name", "^Riddlebox$").Split('\n')[0].Trim();
         Assert.False(string.IsNullOrEmpty(window), "the Riddlebox window did not appear");
+        XWindow.Xdotool("windowfocus", "--sync", window);
         frames.WaitForMore(30);
 
-        var game = WindowLayout.For(Width, Height).Game;
-        var s = game.Height / 1334f;
-        XWindow.Xdotool("mousemove", "--sync", "--window", window,
-            ((int)(game.X + game.Width / 2f + HintX * s)).ToString(), ((int)(game.Y + game.Height / 2f - HintY * s)).ToString());
-        frames.WaitForMore(3);
-        XWindow.Xdotool("click", "1");
-        // The mouse goes off the game, so no hover or finger mark is left on the picture.
-        frames.WaitForMore(3);
-        XWindow.Xdotool("mousemove", "--sync", "--window", window, "2", "2");
+        if (act == Act.Help)
+        {
+            XWindow.Xdotool("key", "F1");
+        }
+        else
+        {
+            var game = WindowLayout.For(Width, Height).Game;
+            var s = game.Height / 1334f;
+            XWindow.Xdotool("mousemove", "--sync", "--window", window,
+                ((int)(game.X + game.Width / 2f + x * s)).ToString(), ((int)(game.Y + game.Height / 2f - y * s)).ToString());
+            frames.WaitForMore(3);
+            XWindow.Xdotool("click", act == Act.RightClick ? "3" : "1");
+            // The mouse goes off the game, so no hover or pointer mark is left on the picture.
+            frames.WaitForMore(3);
+            XWindow.Xdotool("mousemove", "--sync", "--window", window, "2", "2");
+        }
         Ended(program, error);
 
-        Check("hint-window", shot);
+        Check(name, shot);
     }
 
-    private static ProcessStartInfo Program(IEnumerable<string> args)
+    private static ProcessStartInfo Program(IEnumerable<string> args, string present)
     {
-        var info = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Riddlebox"))
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("RIDDLEBOX_REFERENCE_PROGRAM") ?? Path.Combine(AppContext.BaseDirectory, "Riddlebox"))
         {
             RedirectStandardError = true,
             UseShellExecute = false,
-            Environment = { [DesktopApp.FixedFrameTimeVariable] = "1" },
+            Environment = { [DesktopApp.FixedFrameTimeVariable] = "1", [FramePainter.PresentVariable] = present },
         };
         foreach (var a in (string[])["--lang", "en", "--size", $"{Width}x{Height}", .. args])
         {
