@@ -51,8 +51,37 @@ public sealed class DesktopStartupBenchmark : IBenchmark
                     return 2;
             }
         }
-        bare ??= PublishedBuilds.Publish("bench/Riddlebox.BareWindow", "BareWindow");
-        game ??= PublishedBuilds.Publish("src/Riddlebox.Desktop", "Riddlebox");
+        // What it makes (publishes, data folders) it removes when done.
+        var made = new List<string>();
+        try
+        {
+            return Measure(bare, game, before, runs, made);
+        }
+        finally
+        {
+            foreach (var folder in made)
+            {
+                try
+                {
+                    Directory.Delete(folder, recursive: true);
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                }
+            }
+        }
+    }
+
+    private static int Measure(string? bare, string? game, string? before, int runs, List<string> made)
+    {
+        string Published(string project, string name)
+        {
+            var program = PublishedBuilds.Publish(project, name);
+            made.Add(Path.GetDirectoryName(program)!);
+            return program;
+        }
+        bare ??= Published("bench/Riddlebox.BareWindow", "BareWindow");
+        game ??= Published("src/Riddlebox.Desktop", "Riddlebox");
         var games = new List<(string Name, string File)>();
         if (before is not null)
         {
@@ -62,7 +91,12 @@ public sealed class DesktopStartupBenchmark : IBenchmark
 
         string[] bareArgs = [$"{WindowWidth}x{WindowHeight}", Frames.ToString()];
         string[] GameArgs(string data) => ["--frames", Frames.ToString(), "--size", $"{WindowWidth}x{WindowHeight}", "--data-dir", data];
-        string FreshFolder(string name) => Directory.CreateTempSubdirectory($"rb-bench-startup-{name}-").FullName;
+        string FreshFolder(string name)
+        {
+            var folder = Directory.CreateTempSubdirectory($"rb-bench-startup-{name}-").FullName;
+            made.Add(folder);
+            return folder;
+        }
 
         // Each build its own warm data folder: what one start leaves for the next (kept pictures, the
         // first frame's list, the methods to compile ahead) must come from the same build. Two starts

@@ -15,6 +15,14 @@ public sealed class DevicePanelView
 {
     private const float TooltipDelay = 0.45f;
 
+    // Where the strip's line of text starts, right of its Device button.
+    private const int StripTextLeft = 136;
+
+    // Below the last button of the opened panel: the reading, the finger line and a note.
+    private const int OpenRoomBelowButtons = 130;
+
+    private const int TooltipSize = 14;
+
     private static readonly Color PanelBack = Premultiplied.Rgba(36, 40, 52);
     private static readonly Color ButtonBack = Premultiplied.Rgba(58, 64, 82);
     private static readonly Color ButtonHot = Premultiplied.Rgba(82, 92, 120);
@@ -51,6 +59,29 @@ public sealed class DevicePanelView
         _layout = layout;
         _windowWidth = windowWidth;
         _buttons = PanelLayout.For(layout, Expanded, windowWidth);
+    }
+
+    /// <summary>
+    /// Folds the panel opened from the strip back into it: a new view (a level's result window, with its
+    /// "Next level" button) must not open under it.
+    /// </summary>
+    public void Fold()
+    {
+        if (Expanded)
+        {
+            Expanded = false;
+            _held = null;
+            Arrange(_layout, _windowWidth);
+        }
+    }
+
+    /// <summary>The pointer is taken away from the panel (the help opened over it): its tooltip goes, and starts over after.</summary>
+    public void Leave()
+    {
+        _hover = null;
+        _hoverTime = 0f;
+        _held = null;
+        PointerOver = false;
     }
 
     public PanelInput Update(Vector2 mouse, bool leftDown, bool leftPressed, float deltaTime)
@@ -118,12 +149,18 @@ public sealed class DevicePanelView
     public void Draw(ChromeText text, DeviceMotion motion, MotionControls active, TouchEmulator touches, ChromeLanguage language, Words? note = null)
     {
         var area = _layout.PanelIsStrip && !Expanded ? default : OpenArea();
+        var tooltip = _hover is { } hover && _hoverTime >= TooltipDelay && hover < _buttons.Count;
         if (_layout.PanelIsStrip)
         {
             var strip = _layout.Panel;
             Raylib.DrawRectangle(strip.X, strip.Y, strip.Width, strip.Height, PanelBack);
-            var at = new Vector2(strip.X + 136, strip.Y + 9);
-            if (note is { } n && area.Width == 0)
+            var at = new Vector2(strip.X + StripTextLeft, strip.Y + 9);
+            if (tooltip && area.Width == 0)
+            {
+                // Folded, a button's tooltip takes the strip's own line, so it covers nothing of the game.
+                text.Draw(StripTooltip(text, _buttons[_hover!.Value], language), at, 13, Ink);
+            }
+            else if (note is { } n && area.Width == 0)
             {
                 _oneLine[0] = n.In(language);
                 DrawNote(text, _oneLine, at, 13);
@@ -151,8 +188,7 @@ public sealed class DevicePanelView
             text.Draw(_reading, new Vector2(area.X + 12, last + 10), 13, Dim);
             text.Draw((touches.HasPinnedFinger ? ChromeTexts.PinnedDown : ChromeTexts.PinHint).In(language), new Vector2(area.X + 12, last + 30), 13, Dim);
         }
-        var tooltip = _hover is { } hover && _hoverTime >= TooltipDelay && hover < _buttons.Count;
-        if (tooltip)
+        if (tooltip && area.Width > 0)
         {
             DrawTooltip(text, _buttons[_hover!.Value], area, language);
         }
@@ -160,12 +196,12 @@ public sealed class DevicePanelView
         {
             // Below the readout, under the Help button it points to, clear of every button and of the game.
             var last = LastButtonBottom(area);
-            var lines = Wrap(text, shown.In(language), 14, area.Width - 36);
+            var lines = Wrap(text, shown.Breakable(language), 14, area.Width - 36);
             var height = lines.Count * text.Measure(lines[0], 14).Y;
             if (area.Bottom - (last + 60) < height + 10 && note is { } whole && whole != ChromeTexts.FirstStartShort)
             {
                 // No room for the whole sentence in a short window: the short one says enough.
-                lines = Wrap(text, ChromeTexts.FirstStartShort.In(language), 14, area.Width - 36);
+                lines = Wrap(text, ChromeTexts.FirstStartShort.Breakable(language), 14, area.Width - 36);
                 height = lines.Count * text.Measure(lines[0], 14).Y;
             }
             var y = Math.Max(last + 10, Math.Min(last + 60, area.Bottom - height - 10));
@@ -179,9 +215,22 @@ public sealed class DevicePanelView
         {
             return _layout.Panel;
         }
-        return Expanded
-            ? new PixelRect(Math.Max(0, _windowWidth - WindowLayout.PanelWidth), 0, Math.Min(WindowLayout.PanelWidth, _windowWidth), _layout.Panel.Y)
-            : _layout.Panel;
+        if (!Expanded)
+        {
+            return _layout.Panel;
+        }
+        // Opened over the game it is only as tall as what it holds, and covers no more of the game.
+        var width = Math.Min(_layout.Sizes.PanelWidth, _windowWidth);
+        var x = Math.Max(0, _windowWidth - width);
+        var bottom = 0;
+        foreach (var b in _buttons)
+        {
+            if (b.Bounds.X >= x && b.Bounds.Bottom <= _layout.Panel.Y)
+            {
+                bottom = Math.Max(bottom, b.Bounds.Bottom);
+            }
+        }
+        return new PixelRect(x, 0, width, Math.Min(_layout.Panel.Y, bottom + OpenRoomBelowButtons));
     }
 
     private static bool IsOn(PanelAction action, DeviceMotion motion, MotionControls active) => action switch
@@ -341,18 +390,53 @@ public sealed class DevicePanelView
 
     private void DrawTooltip(ChromeText text, PanelButton button, PixelRect area, ChromeLanguage language)
     {
-        const int Size = 14;
-        var action = button.Control.Action.In(language);
-        var keys = button.Control.Keys.In(language);
-        var lines = area.Width > 0 ? new[] { action, keys } : new[] { $"{action}: {keys}" };
-        var widest = lines.Max(l => text.Measure(l, Size).X);
-        var lineHeight = text.Measure(lines[0], Size).Y;
-        var size = new Vector2(widest, lineHeight * lines.Length);
-        var at = TooltipPlace(area, area.Width > 0 ? LastButtonBottom(area) : 0, button, size, _windowWidth);
-        Raylib.DrawRectangleRounded(new Rectangle(at.X - 6, at.Y - 4, size.X + 12, size.Y + 8), 0.3f, 6, Premultiplied.Rgba(12, 14, 20, 235));
-        for (var i = 0; i < lines.Length; i++)
+        // Both lines wrap to the panel's width, so the tooltip stays inside it.
+        var room = area.Width - 24;
+        var action = Wrap(text, button.Control.Action.Breakable(language), TooltipSize, room);
+        var keys = Wrap(text, button.Control.Keys.Breakable(language), TooltipSize, room);
+        var widest = 0f;
+        foreach (var l in action)
         {
-            text.Draw(lines[i], at + new Vector2(0, i * lineHeight), Size, i == 1 ? Key : Ink);
+            widest = MathF.Max(widest, text.Measure(l, TooltipSize).X);
         }
+        foreach (var l in keys)
+        {
+            widest = MathF.Max(widest, text.Measure(l, TooltipSize).X);
+        }
+        var lineHeight = text.Measure(action[0], TooltipSize).Y;
+        var size = new Vector2(widest, lineHeight * (action.Count + keys.Count));
+        var at = TooltipPlace(area, LastButtonBottom(area), button, size, _windowWidth);
+        Raylib.DrawRectangleRounded(new Rectangle(at.X - 6, at.Y - 4, size.X + 12, size.Y + 8), 0.3f, 6, Premultiplied.Rgba(12, 14, 20, 235));
+        for (var i = 0; i < action.Count; i++)
+        {
+            text.Draw(action[i], at + new Vector2(0, i * lineHeight), TooltipSize, Ink);
+        }
+        for (var i = 0; i < keys.Count; i++)
+        {
+            text.Draw(keys[i], at + new Vector2(0, (action.Count + i) * lineHeight), TooltipSize, Key);
+        }
+    }
+
+    // The folded strip's tooltip, on its one line between the Device and the F1 buttons: what the button
+    // does and its key when both fit, else what it does, shortened if need be.
+    private string StripTooltip(ChromeText text, PanelButton button, ChromeLanguage language)
+    {
+        var room = _layout.Panel.Width - StripTextLeft - 12 - 44 - 12;
+        var action = button.Control.Action.In(language);
+        var both = $"{action}: {button.Control.Keys.In(language)}";
+        if (text.Measure(both, 13).X <= room)
+        {
+            return both;
+        }
+        if (text.Measure(action, 13).X <= room)
+        {
+            return action;
+        }
+        var cut = action.Length;
+        while (cut > 1 && text.Measure(action[..cut] + "…", 13).X > room)
+        {
+            cut--;
+        }
+        return action[..cut] + "…";
     }
 }

@@ -30,7 +30,7 @@ public static class PanelLayout
                 return buttons;
             }
             // Opened, the panel stands over the right side of the game, just above the strip.
-            panel = new PixelRect(Math.Max(0, windowWidth - WindowLayout.PanelWidth), 0, Math.Min(WindowLayout.PanelWidth, windowWidth), panel.Y);
+            panel = new PixelRect(Math.Max(0, windowWidth - layout.Sizes.PanelWidth), 0, Math.Min(layout.Sizes.PanelWidth, windowWidth), panel.Y);
         }
         var x = panel.X + Pad;
         var width = panel.Width - 2 * Pad;

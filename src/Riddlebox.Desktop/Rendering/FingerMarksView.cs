@@ -36,8 +36,8 @@ public static class FingerMarksView
             if (mark.Hovering)
             {
                 // Not touching yet: a ring in the finger's colour, over a dark one so it shows on any picture.
-                Raylib.DrawRing(at, radius - 3, radius + 1, 0, 360, 32, edge);
-                Raylib.DrawRing(at, radius - 2, radius, 0, 360, 32, Premultiplied.Rgba(120, 200, 255, 230));
+                Raylib.DrawRing(at, radius - 5, radius + 1, 0, 360, 32, edge);
+                Raylib.DrawRing(at, radius - 4, radius, 0, 360, 32, Premultiplied.Rgba(150, 215, 255));
                 continue;
             }
             Raylib.DrawCircleV(at, radius, tint);

@@ -31,7 +31,7 @@ public sealed class FirstFramePictures : IDisposable
     // A line is two numbers and a resource path: this many pictures never come near it.
     private const long MostBytes = 64 * 1024;
 
-    private readonly Dictionary<(string Path, int Width, int Height), SKBitmap> _painted = new();
+    private readonly Dictionary<(Sprite Sprite, int Width, int Height), SKBitmap> _painted = new();
 
     private FirstFramePictures()
     {
@@ -71,18 +71,18 @@ public sealed class FirstFramePictures : IDisposable
             {
                 continue;
             }
-            if (sprite is not null && !ahead._painted.ContainsKey((path, width, height)))
+            if (sprite is not null && !ahead._painted.ContainsKey((sprite, width, height)))
             {
-                ahead._painted[(path, width, height)] = TextureAtlas.Paint(width, height, canvas => sprite.Draw(canvas, new SKRect(0, 0, width, height)));
+                ahead._painted[(sprite, width, height)] = TextureAtlas.Paint(width, height, canvas => sprite.Draw(canvas, new SKRect(0, 0, width, height)));
             }
         }
         return ahead;
     }
 
-    /// <summary>The picture painted ahead for this sprite (by its resource path) and size, now the caller's to dispose.</summary>
+    /// <summary>The picture painted ahead for this sprite and size, now the caller's to dispose.</summary>
     public bool TryTake(Sprite sprite, int width, int height, out SKBitmap bitmap)
     {
-        if (_painted.Remove((sprite.Path, width, height), out var found))
+        if (_painted.Remove((sprite, width, height), out var found))
         {
             bitmap = found;
             return true;

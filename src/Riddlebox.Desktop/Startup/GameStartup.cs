@@ -1,7 +1,6 @@
 using Riddlebox.Desktop.Cli;
 using Riddlebox.Desktop.Window;
 using Riddlebox.Engine;
-using Riddlebox.Engine.Resources;
 using Riddlebox.Engine.Text;
 
 namespace Riddlebox.Desktop.Startup;
@@ -29,12 +28,11 @@ public sealed class GameStartup : IDisposable
     private readonly StartupProfile _profile;
     private readonly Task<FontLibrary> _fonts;
     private readonly Task<Built> _building;
-    private readonly Task<(FirstFramePictures Pictures, PictureCache Cache)> _painting;
     private bool _windowOpen;
     private SceneSession? _session;
     private FirstFrameHandover? _handover;
 
-    private sealed record Built(SceneSession Session, string? Problem);
+    private sealed record Built(SceneSession Session, string? Problem, FirstFramePictures Painted);
 
     private GameStartup(DesktopOptions options, string assets, string dataFolder, TextWriter error)
     {
@@ -45,18 +43,6 @@ public sealed class GameStartup : IDisposable
         // spare core, from the list the runtime keeps in the data folder.
         _profile = StartupProfile.Begin(dataFolder);
         _fonts = StartupWarmup.Begin(assets, Path.Combine(dataFolder, PicturesFolderName));
-        // What the last start's first frame needed is painted beside the build, from resources of its
-        // own (the scene's are the build's alone); the first frame takes the pictures by their paths.
-        _painting = Task.Run(() =>
-        {
-            var cache = new PictureCache(Path.Combine(dataFolder, PicturesFolderName)) { Shipped = PictureBake.ShippedFolder() is { } shipped ? new PictureCache(shipped) : null };
-            // Its own silent log: a picture that cannot be read is said when the scene loads it.
-            var resources = new ResourceManager(assets, new Log());
-            ResourceInstaller.Register(resources, cache);
-            var pictures = FirstFramePictures.Paint(dataFolder, AskedSize(options), resources);
-            StartupTrace.Mark("first frame's pictures painted");
-            return (pictures, cache);
-        });
         // The scene is built while the window opens: each takes a good part of the start-up and neither
         // needs the other. Nothing touches the scene until the build hands it over, before the first frame.
         _building = Task.Run(() =>
@@ -65,7 +51,10 @@ public sealed class GameStartup : IDisposable
             StartupTrace.Mark("session ready");
             var problem = SceneLoader.TryLoad(session.Scene, options.Scene, out var why, options.Language, options.Level) ? null : why;
             StartupTrace.Mark("scene loaded");
-            return new Built(session, problem);
+            // The window is still opening: paint what the last start's first frame needed.
+            var painted = FirstFramePictures.Paint(dataFolder, AskedSize(options), session.Scene.Resources);
+            StartupTrace.Mark("first frame's pictures painted");
+            return new Built(session, problem, painted);
         });
     }
 
@@ -100,8 +89,7 @@ public sealed class GameStartup : IDisposable
         }
         var built = _building.GetAwaiter().GetResult();
         _session = built.Session;
-        var painted = _painting.GetAwaiter().GetResult();
-        _handover = new FirstFrameHandover(_dataFolder, painted.Pictures, _profile, () => built.Session.SvgFilesRead + painted.Cache.Missed, built.Session.Scene.Log);
+        _handover = new FirstFrameHandover(_dataFolder, built.Painted, _profile, () => built.Session.SvgFilesRead, built.Session.Scene.Log);
         StartupTrace.Mark("build joined");
         return built.Problem;
     }
@@ -120,14 +108,7 @@ public sealed class GameStartup : IDisposable
 
     public void Dispose()
     {
-        if (_handover is not null)
-        {
-            _handover.Dispose();
-        }
-        else if (_painting.IsCompletedSuccessfully)
-        {
-            _painting.Result.Pictures.Dispose();
-        }
+        _handover?.Dispose();
         if (_windowOpen)
         {
             _windowOpen = false;

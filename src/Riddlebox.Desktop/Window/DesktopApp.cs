@@ -372,9 +372,16 @@ public sealed class DesktopApp
 
     private void ReadPanel(DeviceState devices, WindowKeys keys, float dt)
     {
-        var panel = _help.Open || _closingHelp
-            ? default
-            : _panel.Update(devices.Mouse, devices.LeftDown, devices.LeftPressed, dt);
+        var panel = default(PanelInput);
+        if (_help.Open || _closingHelp)
+        {
+            // The help covers the panel: no tooltip lingers under it or greets its closing.
+            _panel.Leave();
+        }
+        else
+        {
+            panel = _panel.Update(devices.Mouse, devices.LeftDown, devices.LeftPressed, dt);
+        }
         if (panel.HelpPressed)
         {
             _help.Open = true;
@@ -390,7 +397,8 @@ public sealed class DesktopApp
         _reader.Current = routing.Frame(devices);
     }
 
-    // A finger pinned on one level or window would otherwise stay down on whatever replaced it.
+    // A finger pinned on one level or window would otherwise stay down on whatever replaced it, and the
+    // device panel opened over the game would cover the new view's buttons.
     private void LiftPinnedFingerOnNewScreen()
     {
         var screen = Riddlebox.Game.GameBoot.CurrentScreen();
@@ -398,6 +406,7 @@ public sealed class DesktopApp
         {
             _screen = screen;
             _input.Touches.LiftPinned();
+            _panel.Fold();
         }
     }
 

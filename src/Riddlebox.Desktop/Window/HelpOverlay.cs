@@ -11,6 +11,8 @@ public sealed class HelpOverlay
     private const int Margin = 12;
     private const int ColumnGap = 24;
     private const int SmallestSize = 10;
+    // The widest an action's line is let grow, in multiples of the text size (about 60 letters).
+    private const int ReadableLine = 34;
 
     // Laying the table out measures every cell; it is done again only when the window or the language changes.
     private (int Width, int Height, ChromeLanguage Language, int Size, Table Table)? _laidOut;
@@ -25,7 +27,9 @@ public sealed class HelpOverlay
         {
             return;
         }
-        Raylib.DrawRectangle(0, 0, windowWidth, windowHeight, Premultiplied.Rgba(8, 10, 16, 225));
+        // Opaque: the game's own words (a level's title and question) showing through would read as
+        // part of the help.
+        Raylib.DrawRectangle(0, 0, windowWidth, windowHeight, Premultiplied.Rgba(8, 10, 16));
         var (size, table) = Fit(text, windowWidth, windowHeight, language);
         var line = Line(size);
         var x = Math.Max(Margin, (windowWidth - table.Width) / 2f);
@@ -82,9 +86,10 @@ public sealed class HelpOverlay
         var keysNatural = Controls.All.Max(c => Measure(c.Keys.In(language)));
         var actionNatural = Controls.All.Max(c => Measure(c.Action.In(language)));
         var keysWidth = keysNatural + actionNatural <= room ? keysNatural : Math.Min(keysNatural, room * 0.4f);
-        var actionWidth = Math.Min(actionNatural, room - keysWidth);
+        // A long explanation reads better in a few lines than in one across a wide window.
+        var actionWidth = Math.Min(Math.Min(actionNatural, room - keysWidth), ReadableLine * size);
         var rows = Controls.All
-            .Select(c => new Row(LineWrap.Greedy(c.Keys.In(language), keysWidth, Measure), LineWrap.Greedy(c.Action.In(language), actionWidth, Measure)))
+            .Select(c => new Row(LineWrap.Greedy(c.Keys.Breakable(language), keysWidth, Measure), LineWrap.Greedy(c.Action.Breakable(language), actionWidth, Measure)))
             .ToList();
         var width = Math.Max(rows.Max(r => r.Keys.Max(Measure)), 0) + ColumnGap + rows.Max(r => r.Action.Max(Measure));
         keysWidth = rows.Max(r => r.Keys.Max(Measure));

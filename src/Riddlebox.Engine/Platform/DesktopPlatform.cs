@@ -57,7 +57,8 @@ public sealed class DesktopPlatform : IPlatform
     /// <summary>The window's clipboard, set by the host that has one; null means none.</summary>
     public Action<string>? Clipboard { get; set; }
 
-    public bool IsNetworkReachable => NetworkOverride ?? NetworkInterface.GetIsNetworkAvailable();
+    /// <summary>The device panel's switch when set, else the machine's network (<see cref="MachineNetwork"/>).</summary>
+    public bool IsNetworkReachable => NetworkOverride ?? MachineNetwork.Shared.IsAvailable;
 
     public void Quit() => QuitRequested = true;
 

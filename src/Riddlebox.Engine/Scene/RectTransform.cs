@@ -290,13 +290,17 @@ public sealed class RectTransform : Component
     /// <summary>A direct child by exact name, or a path of names separated by '/'; null when absent.</summary>
     public RectTransform? Find(string path)
     {
+        // Walked name by name over the path itself: a lookup made every frame allocates nothing.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             RectTransform? next = null;
             foreach (var child in current._children)
             {
-                if (child.Name == part)
+                if (part.SequenceEqual(child.Name))
                 {
                     next = child;
                     break;
@@ -307,8 +311,12 @@ public sealed class RectTransform : Component
                 return null;
             }
             current = next;
+            if (slash < 0)
+            {
+                return current;
+            }
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     public bool IsChildOf(RectTransform ancestor)

@@ -133,7 +133,8 @@ public class Level39 : LevelBase
             _springTime = -1;
             return;
         }
-        if (touches == 1 && input.TouchedUI == move!.GameObject)
+        // Only a touch the recognizer is following (in play, not under a window) pushes.
+        if (touches == 1 && input.TouchedUI == move!.GameObject && Singleton.Instance.m_GameMgr.m_GameState == GameState.Gaming)
         {
             var up = (Gutil.ScreenPointToWorldPos(input.screenPos) - Gutil.ScreenPointToWorldPos(input.beginPos)).Y;
             _nudge = Math.Clamp(up * NudgeShare, 0, NudgeMax);

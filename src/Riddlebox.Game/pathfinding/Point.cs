@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Riddlebox.Game;
 
-/// <summary>One cell of the path finder's grid, with its A* scores and the cell it was reached from.</summary>
+/// <summary>One cell of the path finder's grid, with its A* scores and the cell it was reached from (a closed cell as <see cref="Astar.closeList"/> reports it).</summary>
 public class Point
 {
     private readonly bool _visible;
@@ -40,12 +40,6 @@ public class Point
 
     /// <summary>True for a cell inside the grid that is not a wall.</summary>
     public bool IsVisi => _visible && !IsWall;
-
-    // Set lists of the search, kept beside the ordered lists so that asking "is it open / closed" does
-    // not walk a list of thousands of cells for every neighbour.
-    internal bool InOpen { get; set; }
-
-    internal bool InClose { get; set; }
 
     public void UpdateParent(Point parent, float g)
     {

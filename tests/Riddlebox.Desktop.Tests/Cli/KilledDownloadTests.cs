@@ -44,6 +44,7 @@ public sealed class KilledDownloadTests : IAsyncLifetime
 
         // The demo scene starts the promotion; headless it runs as fast as it can until it is killed.
         using (var game = StartProgram("--headless", "--frames", "2000000000", "--scene", "Samples/DemoScene", "--data-dir", _data))
+        using (new EndsWith(game))
         {
             var waited = Stopwatch.StartNew();
             // Half the video has been sent and some of it is on disk (the rest may sit in the writer's buffer).
@@ -70,6 +71,19 @@ public sealed class KilledDownloadTests : IAsyncLifetime
     {
         var part = new FileInfo(VideoFile + ".part");
         return part.Exists ? part.Length : 0;
+    }
+
+    // A failed wait must not leave a program running its two billion frames behind the test.
+    private sealed class EndsWith(Process program) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (!program.HasExited)
+            {
+                program.Kill(entireProcessTree: true);
+                program.WaitForExit(30_000);
+            }
+        }
     }
 
     private static Process StartProgram(params string[] args)

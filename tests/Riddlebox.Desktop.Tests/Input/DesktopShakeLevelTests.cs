@@ -14,6 +14,7 @@ namespace Riddlebox.Desktop.Tests.Input;
 /// into the shipped level that waits for a jolt: the thief level must see its jolt at any frame rate, and
 /// a click of the mouse on the thief then solves it.
 /// </summary>
+[Collection(GameStaticsCollection.Name)]
 public sealed class DesktopShakeLevelTests
 {
     private const int ThiefLevel = 40;

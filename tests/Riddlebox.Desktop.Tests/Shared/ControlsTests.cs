@@ -35,4 +35,93 @@ public class ControlsTests
 
         Assert.Equal(expected, lines);
     }
+
+    // Chinese is as wide again as English per character, as drawn.
+    private static float Width(string s) => s.Sum(c => c > '\u2e80' ? 2f : 1f);
+
+    private const string ClosingMarks = "，。、；：！？）」』》”’,.;:!?)";
+    private const string OpeningMarks = "（「『《“‘(";
+
+    public static IEnumerable<object[]> EveryText()
+    {
+        foreach (var control in Controls.All.Append(Controls.Expand).Append(Controls.SdkTest))
+        {
+            yield return [control.Action];
+            yield return [control.Keys];
+        }
+        yield return [ChromeTexts.FirstStart];
+        yield return [ChromeTexts.HelpFooter];
+        yield return [ChromeTexts.SdkTestNeedsGame];
+    }
+
+    // "退/出", "拖/动" and a line starting with "”" were all seen in the help at 420 pixels wide.
+    [Theory]
+    [MemberData(nameof(EveryText))]
+    public void Chinese_breaks_only_between_words_and_never_puts_a_closing_mark_first_at_any_width(Words words)
+    {
+        var marked = words.Breakable(ChromeLanguage.Zh);
+        var allowed = AllowedBreaks(marked);
+        var plain = words.Zh;
+        var longestWord = Pieces(marked).Max(Width);
+        for (var width = 4f; width <= Width(plain) + 2; width++)
+        {
+            var lines = LineWrap.Greedy(marked, width, Width);
+
+            Assert.Equal(plain.Replace(" ", ""), string.Concat(lines).Replace(" ", ""));
+            Assert.All(lines, l => Assert.DoesNotContain(LineWrap.WordBreak, l));
+            Assert.All(lines.Skip(1), l => Assert.DoesNotContain(l[0], ClosingMarks));
+            Assert.All(lines.SkipLast(1), l => Assert.DoesNotContain(l[^1], OpeningMarks));
+            if (width >= longestWord)
+            {
+                var at = 0;
+                foreach (var line in lines.SkipLast(1))
+                {
+                    at += line.Replace(" ", "").Length;
+                    Assert.True(allowed.Contains(at), $"at width {width} \"{plain}\" breaks inside a word after \"{line}\"");
+                }
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryText))]
+    public void English_breaks_only_at_spaces(Words words)
+    {
+        for (var width = 6f; width <= words.En.Length + 2; width++)
+        {
+            var lines = LineWrap.Greedy(words.Breakable(ChromeLanguage.En), width, Width);
+
+            Assert.Equal(words.En.Split(' ', StringSplitOptions.RemoveEmptyEntries), string.Join(' ', lines).Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        }
+    }
+
+    // Where a line may end, counted in the text's characters without spaces: at a word mark, after
+    // Chinese punctuation, at a space, before an opening mark.
+    private static HashSet<int> AllowedBreaks(string marked)
+    {
+        var allowed = new HashSet<int>();
+        var at = 0;
+        for (var i = 0; i < marked.Length; i++)
+        {
+            var c = marked[i];
+            if (c == LineWrap.WordBreak || c == ' ')
+            {
+                allowed.Add(at);
+                continue;
+            }
+            if (OpeningMarks.Contains(c))
+            {
+                allowed.Add(at);
+            }
+            at++;
+            if (ClosingMarks.Contains(c) || c == '、')
+            {
+                allowed.Add(at);
+            }
+        }
+        return allowed;
+    }
+
+    private static IEnumerable<string> Pieces(string marked) =>
+        marked.Split([LineWrap.WordBreak, ' ', '，', '、', '；', '：', '。'], StringSplitOptions.RemoveEmptyEntries).Select(p => p + "，");
 }

@@ -36,6 +36,8 @@ public class LetterboxTests
     [InlineData(800, 900, false)]
     [InlineData(420, 900, true)]
     [InlineData(1600, 300, true)]
+    [InlineData(480, 720, true)]
+    [InlineData(520, 720, false)]
     public void The_device_panel_stands_beside_the_game_or_folds_into_a_strip(int w, int h, bool strip)
     {
         var layout = WindowLayout.For(w, h);
@@ -52,5 +54,32 @@ public class LetterboxTests
             Assert.Equal(layout.Game.Right, layout.Panel.X);
             Assert.True(layout.Panel.Right <= w);
         }
+    }
+
+    // At 480x720 the game beside the panel was 290 pixels wide; folded it is 385.
+    [Fact]
+    public void Beside_the_panel_the_game_is_never_narrower_than_is_comfortable()
+    {
+        for (var w = 240; w <= 1600; w += 10)
+        {
+            for (var h = 320; h <= 1200; h += 20)
+            {
+                var layout = WindowLayout.For(w, h);
+                Assert.True(layout.PanelIsStrip || layout.Game.Width >= ChromeSizes.DefaultMinGameWidthBesidePanel, $"{w}x{h}: the game is {layout.Game.Width} wide beside the panel");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_layout_follows_the_sizes_it_is_given()
+    {
+        var larger = new ChromeSizes(2 * ChromeSizes.DefaultPanelWidth, 2 * ChromeSizes.DefaultStripHeight, 2 * ChromeSizes.DefaultMinGameWidthBesidePanel);
+
+        var beside = WindowLayout.For(2000, 1400, larger);
+        var folded = WindowLayout.For(1000, 1400, larger);
+
+        Assert.Equal((false, larger.PanelWidth), (beside.PanelIsStrip, beside.Panel.Width));
+        Assert.Equal((true, larger.StripHeight), (folded.PanelIsStrip, folded.Panel.Height));
+        Assert.False(WindowLayout.For(1000, 1400).PanelIsStrip);
     }
 }

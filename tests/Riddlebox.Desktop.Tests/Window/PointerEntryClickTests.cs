@@ -55,8 +55,7 @@ public class PointerEntryClickTests
         }
         run.Frames.WaitForMore(30);
 
-        Process.Start("kill", ["-INT", run.Program.Id.ToString()])!.WaitForExit();
-        Assert.True(run.Program.WaitForExit(60_000), "the program did not close on an interrupt");
+        XWindow.Interrupt(run);
         Assert.True(run.Program.ExitCode == ExitCode.Ok, $"exit {run.Program.ExitCode}: {run.Error.Result}");
         // The settings window dims the home view around its card: the sky along the left edge darkens.
         using var bitmap = SKBitmap.Decode(shot);

@@ -41,8 +41,7 @@ public class QuickClickTests
         // thirty frames are at least half a second of game time, time for its backdrop to fade in.
         frames.WaitForMore(30);
 
-        Process.Start("kill", ["-INT", program.Id.ToString()])!.WaitForExit();
-        Assert.True(program.WaitForExit(60_000), "the program did not close on an interrupt");
+        XWindow.Interrupt(run);
         Assert.True(program.ExitCode == ExitCode.Ok, $"exit {program.ExitCode}: {error.Result}");
 
         // The settings window dims the home view around its card: the sky along the left edge darkens.
@@ -99,8 +98,7 @@ public class QuickClickTests
         // The result window follows the level's wait of a second: ninety frames are well past it.
         frames.WaitForMore(90);
 
-        Process.Start("kill", ["-INT", program.Id.ToString()])!.WaitForExit();
-        Assert.True(program.WaitForExit(60_000), "the program did not close on an interrupt");
+        XWindow.Interrupt(run);
         Assert.True(program.ExitCode == ExitCode.Ok, $"exit {program.ExitCode}: {error.Result}");
 
         // The result window's mint "Next level" button lies over the desk, where nothing mint is otherwise.

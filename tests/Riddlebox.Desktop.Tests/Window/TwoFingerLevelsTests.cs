@@ -71,8 +71,7 @@ public class TwoFingerLevelsTests
         Play(hand, level, route);
         run.Frames.WaitForMore(FramesToResult);
 
-        Process.Start("kill", ["-INT", run.Program.Id.ToString()])!.WaitForExit();
-        Assert.True(run.Program.WaitForExit(60_000), "the program did not close on an interrupt");
+        XWindow.Interrupt(run);
         Assert.True(run.Program.ExitCode == ExitCode.Ok, $"exit {run.Program.ExitCode}: {run.Error.Result}");
         using var bitmap = SKBitmap.Decode(shot);
         var (mint, area) = ResultWindow.NextLevelButton(bitmap, hand.Game);

@@ -105,8 +105,7 @@ public class WindowRobustnessTests
         frames.WaitForMore(FramesPerStep);
 
         // Closed the way a terminal's Ctrl+C closes it; the last frame is saved as it goes.
-        Process.Start("kill", ["-INT", program.Id.ToString()])!.WaitForExit();
-        Assert.True(program.WaitForExit(60_000), "the program did not close on an interrupt");
+        XWindow.Interrupt(run);
         Assert.True(program.ExitCode == ExitCode.Ok, $"exit {program.ExitCode}: {error.Result}");
         Assert.DoesNotContain("   at ", error.Result);
         Assert.DoesNotContain("error", error.Result, StringComparison.OrdinalIgnoreCase);

@@ -40,6 +40,67 @@ public static class XWindow
     }
 
     /// <summary>
+    /// Closes the program the way a terminal's Ctrl+C does and waits for it to end, as long as a machine
+    /// buried under other work could need. A program that does not end says what it was doing: whether it
+    /// went on drawing after the interrupt, and where each of its threads waits.
+    /// </summary>
+    /// <remarks>
+    /// A program started with Ctrl+C's signal ignored (every child of a test run that was itself started
+    /// in the background by a script inherits that) cannot see it, as a shell means; it gets the polite
+    /// kill instead, which it closes on the same way.
+    /// </remarks>
+    public static void Interrupt(Running run)
+    {
+        var before = run.Frames.Count;
+        var signal = IgnoresInterrupt(run.Program.Id) ? "-TERM" : "-INT";
+        Process.Start("kill", [signal, run.Program.Id.ToString()])!.WaitForExit();
+        if (run.Program.WaitForExit(ClosingTimeout))
+        {
+            return;
+        }
+        var drawn = run.Frames.Count - before;
+        var threads = ThreadStates(run.Program.Id);
+        Assert.Fail($"the program did not close on {signal} within {ClosingTimeout / 1000} s; it drew {drawn} frames after it; its threads wait in: {threads}");
+    }
+
+    // SIGINT (2) in the mask of ignored signals the kernel shows for the process.
+    private static bool IgnoresInterrupt(int pid)
+    {
+        var line = File.ReadLines($"/proc/{pid}/status").FirstOrDefault(l => l.StartsWith("SigIgn:"));
+        return line is not null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (2 - 1))) != 0;
+    }
+
+    // Generous: only a program that will never close takes this long.
+    private const int ClosingTimeout = 240_000;
+
+    // Each thread's state and the kernel function it sleeps in, counted ("S futex_wait_queue x12").
+    private static string ThreadStates(int pid)
+    {
+        try
+        {
+            var states = new Dictionary<string, int>();
+            foreach (var task in Directory.GetDirectories($"/proc/{pid}/task"))
+            {
+                var stat = File.ReadAllText(Path.Combine(task, "stat"));
+                var name = stat[(stat.IndexOf('(') + 1)..stat.LastIndexOf(')')];
+                var state = stat[(stat.LastIndexOf(')') + 2)..].Split(' ')[0];
+                var wchan = File.Exists(Path.Combine(task, "wchan")) ? File.ReadAllText(Path.Combine(task, "wchan")).Trim() : "?";
+                var key = $"{name} {state} {wchan}";
+                states[key] = states.GetValueOrDefault(key) + 1;
+            }
+            return string.Join("; ", states.Select(kv => kv.Value > 1 ? $"{kv.Key} x{kv.Value}" : kv.Key));
+        }
+        catch (IOException e)
+        {
+            return $"(unreadable: {e.Message})";
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            return $"(unreadable: {e.Message})";
+        }
+    }
+
+    /// <summary>
     /// A program started by <see cref="Launch"/>: its process, its frames, its window id and what it wrote
     /// to standard error. Disposing it ends a program still running: a test that failed half way (a wait
     /// that timed out, an assertion) leaves no game behind.
@@ -117,6 +178,18 @@ public static class XWindow
                 }
             };
             program.BeginOutputReadLine();
+        }
+
+        /// <summary>Frames drawn so far.</summary>
+        public int Count
+        {
+            get
+            {
+                lock (_gate)
+                {
+                    return _count;
+                }
+            }
         }
 
         public void WaitForMore(int frames)
