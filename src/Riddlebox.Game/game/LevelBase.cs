@@ -11,6 +11,12 @@ namespace Riddlebox.Game;
 /// the level's wait and the wrong mark with play going on.
 /// </summary>
 /// <remarks>
+/// The four touch handlers do the common thing unless a level overrides them: a tap answers right on a
+/// target and wrong on any other tap-kind object, a drag moves the touched object within its bounds
+/// until the level is solved, and a release runs <see cref="Drop"/> and then lets the object glide home
+/// or rest (see <see cref="LevelPattern"/>). A level script writes only the handlers that differ.
+/// </remarks>
+/// <remarks>
 /// <see cref="Init"/> runs from the creation callback, while the progression manager instantiates the
 /// level, so a level's handlers are on the bus from its creation to its destruction;
 /// <see cref="OnUnRegister"/> runs from the destruction callback. Overrides of either call the base
@@ -50,7 +56,7 @@ public abstract class LevelBase : Behaviour
         }
         Listen(EventName.Click, Click);
         Listen(EventName.DragBegin, DragBegin);
-        Listen(EventName.Drag, Drag);
+        Listen(EventName.Drag, OnDragEvent);
         Listen(EventName.DragEnd, DragEnd);
         InitUI();
     }
@@ -94,13 +100,29 @@ public abstract class LevelBase : Behaviour
         _listened.Clear();
     }
 
-    public abstract void Click(int id, object? param);
+    /// <summary>A tap: by default the common tap, right on a target and wrong on any other tap-kind object.</summary>
+    public virtual void Click(int id, object? param) => LevelPattern.Click(this);
 
-    public abstract void DragBegin(int id, object? param);
+    /// <summary>The start of a drag: by default the touched object becomes <see cref="m_Local"/>.</summary>
+    public virtual void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
 
-    public abstract void Drag(int id, object? param);
+    /// <summary>A moving frame of a drag: by default the common drag, bounded and stopping once solved.</summary>
+    public virtual void Drag(DragMove drag) => LevelPattern.Drag(this, drag);
 
-    public abstract void DragEnd(int id, object? param);
+    /// <summary>The end of a drag: by default <see cref="Drop"/>, then the object glides home or rests where dropped.</summary>
+    public virtual void DragEnd(int id, object? param) => LevelPattern.DragEnd(this, Drop);
+
+    /// <summary>The level's own drop logic, run at the end of a drag while <see cref="m_Local"/> is still the dragged object.</summary>
+    protected virtual void Drop()
+    {
+    }
+
+    /// <summary>The right answer at the world origin; levels call it directly or schedule it by name.</summary>
+    public void ShowResult() => LevelPattern.ShowResult(this);
+
+    // The recognizer's drag event carries the displacement only; the handler gets where the finger came
+    // down and where it is now.
+    private void OnDragEvent(int id, object? param) => Drag(DragMove.Of(Singleton.Instance.m_InputMgr));
 
     public virtual void Sucess()
     {

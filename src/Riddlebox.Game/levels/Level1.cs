@@ -24,13 +24,7 @@ public class Level1 : LevelBase
     public AnimationPlayer? policeCar;
     public SkeletonAnimation? skeletonGraphic;
 
-    public override void Click(int id, object? param) => LevelPattern.Click(this);
-
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param) => LevelPattern.FreeDrag(this);
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this, DropExtinguisher);
+    public override void Drag(DragMove drag) => LevelPattern.FreeDrag(this, drag);
 
     public void PlayCarMove()
     {
@@ -38,9 +32,7 @@ public class Level1 : LevelBase
         Invoke(nameof(ShowResult), policeCar.GetClip(CarClip)!.Length);
     }
 
-    public void ShowResult() => LevelPattern.ShowResult(this);
-
-    private void DropExtinguisher()
+    protected override void Drop()
     {
         if (m_Local is null || m_Local.GameObject.Name != ExtinguisherName
             || !Gutil.IsRectTransformOverlap(m_Local.Transform, glass!.Transform))

@@ -43,13 +43,7 @@ public class Level10 : LevelBase
         Listen(EventName.pressBegin, pressBegin);
     }
 
-    public override void Click(int id, object? param) => LevelPattern.Click(this);
-
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param) => LevelPattern.FreeDrag(this);
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
+    public override void Drag(DragMove drag) => LevelPattern.FreeDrag(this, drag);
 
     public void pressBegin(int id, object? param)
     {
@@ -89,8 +83,6 @@ public class Level10 : LevelBase
         moive.AnimationState.SetAnimation(0, RingAnimation, false);
         Invoke(nameof(ShowResult), ResultDelaySeconds);
     }
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
 
     /// <summary>The hour hand's turn from twelve in degrees, in (−180, 180], counter-clockwise positive.</summary>
     private float HourAngle()

@@ -42,8 +42,6 @@ public class Level11 : LevelBase
     // The top rides along with the bottom in this drag.
     private bool _carriesTop;
 
-    public override void Click(int id, object? param) => LevelPattern.Click(this);
-
     public override void DragBegin(int id, object? param)
     {
         LevelPattern.DragBegin(this);
@@ -51,13 +49,13 @@ public class Level11 : LevelBase
             && Vector3.Distance(melonTop.beginPos, melonBottom.beginPos + TopOnBottom) < StillOnTheBottom;
     }
 
-    public override void Drag(int id, object? param)
+    public override void Drag(DragMove drag)
     {
         if (m_Local is null)
         {
             return;
         }
-        var d = LevelPattern.FingerDisplacement(this);
+        var d = drag.World;
         if (!line.IsAlive())
         {
             StartTrail();
@@ -69,13 +67,9 @@ public class Level11 : LevelBase
         }
         index++;
         line!.PositionCount = index;
-        pos!.AnchoredPosition = Gutil.ConvertMouseToUI(Singleton.Instance.m_InputMgr.screenPos, Transform);
+        pos!.AnchoredPosition = Gutil.ConvertMouseToUI(drag.Now, Transform);
         line.SetPosition(index - 1, pos.Position);
     }
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this, DropWatermelon);
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
 
     private void StartTrail()
     {
@@ -92,7 +86,7 @@ public class Level11 : LevelBase
         line.SetPosition(0, m_Local!.Transform.Position);
     }
 
-    private void DropWatermelon()
+    protected override void Drop()
     {
         if (m_Local is null || (m_Local != melonTop && m_Local != melonBottom))
         {

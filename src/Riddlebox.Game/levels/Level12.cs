@@ -45,11 +45,7 @@ public class Level12 : LevelBase
         Shoot();
     }
 
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param) => LevelPattern.FreeDrag(this);
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
+    public override void Drag(DragMove drag) => LevelPattern.FreeDrag(this, drag);
 
     public void Shoot()
     {
@@ -84,6 +80,4 @@ public class Level12 : LevelBase
         arrayBroken!.SetActive(true);
         ShowSucess(Vector3.Zero);
     }
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
 }

@@ -23,13 +23,9 @@ public class Level13 : LevelBase
     public Image? leftCat;
     public Image? rightCat;
 
-    public override void Click(int id, object? param) => LevelPattern.Click(this);
-
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param)
+    public override void Drag(DragMove drag)
     {
-        if (LevelPattern.LoggedDrag(this, stopsWhenSolved: false) is null)
+        if (LevelPattern.LoggedDrag(this, drag, stopsWhenSolved: false) is null)
         {
             return;
         }
@@ -41,8 +37,4 @@ public class Level13 : LevelBase
             LevelPattern.ShowResult(this);
         }
     }
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
 }

@@ -77,13 +77,9 @@ public class Level14 : LevelBase
         }
     }
 
-    public override void Drag(int id, object? param) => LevelPattern.FreeDrag(this);
+    public override void Drag(DragMove drag) => LevelPattern.FreeDrag(this, drag);
 
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this, Drop);
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
-
-    private void Drop()
+    protected override void Drop()
     {
         if (m_Local is null)
         {

@@ -24,13 +24,7 @@ public class Level15 : LevelBase
         Listen(EventName.Down, Down);
     }
 
-    public override void Click(int id, object? param) => LevelPattern.Click(this);
-
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param) => LevelPattern.FreeDrag(this);
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
+    public override void Drag(DragMove drag) => LevelPattern.FreeDrag(this, drag);
 
     public void Down(int id, object? param)
     {
@@ -41,6 +35,4 @@ public class Level15 : LevelBase
         man!.Sprite = Gutil.GetUISpriteByPath(ShyPath);
         Invoke(nameof(ShowResult), ResultDelaySeconds);
     }
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
 }

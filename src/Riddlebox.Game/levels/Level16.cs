@@ -27,17 +27,9 @@ public class Level16 : LevelBase
         LevelPattern.PlaceOnHash(this, m_Num!.Transform, HashGap);
     }
 
-    public override void Click(int id, object? param) => LevelPattern.Click(this);
+    public override void Drag(DragMove drag) => LevelPattern.FreeDrag(this, drag);
 
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param) => LevelPattern.FreeDrag(this);
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this, Drop);
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
-
-    private void Drop()
+    protected override void Drop()
     {
         if (m_Local is null)
         {

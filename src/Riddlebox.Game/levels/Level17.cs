@@ -26,13 +26,7 @@ public class Level17 : LevelBase
         SwipeRub.ListenToSwipes(this, Up, Down, Left, Right);
     }
 
-    public override void Click(int id, object? param) => LevelPattern.Click(this);
-
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param) => LevelPattern.FreeDrag(this);
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
+    public override void Drag(DragMove drag) => LevelPattern.FreeDrag(this, drag);
 
     // A swipe off the ice neither counts nor becomes the direction to change from.
     public void Up(int id, object? param)
@@ -84,6 +78,4 @@ public class Level17 : LevelBase
             Invoke(nameof(ShowResult), ResultDelaySeconds);
         }
     }
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
 }

@@ -20,13 +20,5 @@ public class Level18 : LevelBase
         LevelPattern.PlaceOnHash(this, m_Click!.Transform, HashGap);
     }
 
-    public override void Click(int id, object? param) => LevelPattern.Click(this);
-
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param) => LevelPattern.FreeDrag(this);
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
+    public override void Drag(DragMove drag) => LevelPattern.FreeDrag(this, drag);
 }

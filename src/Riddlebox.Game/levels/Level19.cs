@@ -28,13 +28,9 @@ public class Level19 : LevelBase
     public Image? House;
     public GameObject? ghost;
 
-    public override void Click(int id, object? param) => LevelPattern.Click(this);
-
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param)
+    public override void Drag(DragMove drag)
     {
-        LevelPattern.Drag(this);
+        LevelPattern.Drag(this, drag);
         if (m_Local is null || m_Local.GameObject.Name != WindName)
         {
             return;
@@ -51,8 +47,4 @@ public class Level19 : LevelBase
             ShowResult();
         }
     }
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
 }

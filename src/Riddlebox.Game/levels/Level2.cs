@@ -12,17 +12,9 @@ public class Level2 : LevelBase
 
     public GameObject? m_Bg;
 
-    public override void Click(int id, object? param) => LevelPattern.Click(this);
+    public override void Drag(DragMove drag) => LevelPattern.FreeDrag(this, drag);
 
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param) => LevelPattern.FreeDrag(this);
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this, DropBird);
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
-
-    private void DropBird()
+    protected override void Drop()
     {
         if (m_Local is not null && m_Local.GameObject.Name == BirdName
             && !Gutil.IsRectTransformOverlap(m_Local.Transform, m_Bg!.Transform))

@@ -36,14 +36,6 @@ public class Level20 : LevelBase
         Listen(EventName.Acceleration, Acceleration);
     }
 
-    public override void Click(int id, object? param) => LevelPattern.Click(this);
-
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param) => LevelPattern.Drag(this);
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
-
     public void Acceleration(int id, object? param)
     {
         var x = Scene.Input.Acceleration.X;
@@ -83,6 +75,4 @@ public class Level20 : LevelBase
         image.SetNativeSize();
         ShowResult();
     }
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
 }

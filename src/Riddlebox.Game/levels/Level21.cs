@@ -46,14 +46,6 @@ public class Level21 : LevelBase
         btn_Serch!.OnClick.AddListener(OnClickGoto);
     }
 
-    public override void Click(int id, object? param) => LevelPattern.Click(this);
-
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param) => LevelPattern.Drag(this);
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this, DropTitle);
-
     public void OnClickGoto()
     {
         if (!isInInput || isScuess)
@@ -68,9 +60,7 @@ public class Level21 : LevelBase
         Invoke(nameof(ShowResult), ResultDelaySeconds);
     }
 
-    public void ShowResult() => LevelPattern.ShowResult(this);
-
-    private void DropTitle()
+    protected override void Drop()
     {
         if (m_Local is null || m_Local.GameObject.Name != TitleName)
         {

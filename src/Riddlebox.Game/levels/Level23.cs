@@ -60,14 +60,6 @@ public class Level23 : LevelBase
         Listen(EventName.Acceleration, Acceleration);
     }
 
-    public override void Click(int id, object? param) => LevelPattern.Click(this);
-
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param) => LevelPattern.Drag(this);
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this, DropRope);
-
     public void Acceleration(int id, object? param)
     {
         if (!isRopeSkipOn)
@@ -96,9 +88,7 @@ public class Level23 : LevelBase
         }
     }
 
-    public void ShowResult() => LevelPattern.ShowResult(this);
-
-    private void DropRope()
+    protected override void Drop()
     {
         if (m_Local is null || m_Local.GameObject.Name != RopeName
             || !Gutil.IsRectTransformOverlap(m_Local.Transform, People!.Transform))

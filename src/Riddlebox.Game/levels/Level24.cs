@@ -28,14 +28,6 @@ public class Level24 : LevelBase
         }
     }
 
-    public override void Click(int id, object? param) => LevelPattern.Click(this);
-
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param) => LevelPattern.Drag(this);
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this, DropPiece);
-
     public void Check()
     {
         if (!roadState.All(filled => filled))
@@ -47,9 +39,7 @@ public class Level24 : LevelBase
         Invoke(nameof(ShowResult), ResultDelaySeconds);
     }
 
-    public void ShowResult() => LevelPattern.ShowResult(this);
-
-    private void DropPiece()
+    protected override void Drop()
     {
         if (m_Local is null || !m_Local.GameObject.Name.Contains(PieceMark, StringComparison.Ordinal))
         {

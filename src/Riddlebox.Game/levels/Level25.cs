@@ -32,14 +32,6 @@ public class Level25 : LevelBase
         Scene.Log.Debug(rightBeginPos.ToString());
     }
 
-    public override void Click(int id, object? param) => LevelPattern.Click(this);
-
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param) => LevelPattern.Drag(this);
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
-
     public void Split(int id, object? param)
     {
         var piece = right!.Transform;
@@ -59,6 +51,4 @@ public class Level25 : LevelBase
     }
 
     public void SplitEnd(int id, object? param) => rightBeginPos = right!.Transform.Position;
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
 }

@@ -91,12 +91,6 @@ public class Level26 : LevelBase
         }
     }
 
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param) => LevelPattern.Drag(this);
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
-
     protected override void Update()
     {
         if (eyesCovered is not null && eyesCovered.ActiveSelf != IsPressEye)
@@ -139,8 +133,6 @@ public class Level26 : LevelBase
         var hub = Singleton.Instance;
         hub.m_GameMgr.m_ActionMgr!.InitAction(hub.m_GameDataMgr.m_ActionLevel);
     }
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
 
     private static InputMgr Recognizer => Singleton.Instance.m_InputMgr;
 

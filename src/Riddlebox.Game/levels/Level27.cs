@@ -27,20 +27,14 @@ public class Level27 : LevelBase
     // The present only opens once the candle is out.
     public override void Click(int id, object? param) => LevelPattern.Click(this, targetCounts: isCandleCrush);
 
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param)
+    public override void Drag(DragMove drag)
     {
         if (!isScuess && m_Local is not null)
         {
             BlowIfInZone(m_Local);
         }
-        LevelPattern.Drag(this);
+        LevelPattern.Drag(this, drag);
     }
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
 
     private void BlowIfInZone(GameLocal dragged)
     {

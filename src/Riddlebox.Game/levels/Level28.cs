@@ -53,18 +53,10 @@ public class Level28 : LevelBase
         }
     }
 
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param) => LevelPattern.Drag(this);
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this, Feed);
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
-
     /// <summary>The weight as the label shows it: the shortest decimal form, whatever the player's culture, and "kg".</summary>
     public static string WeightText(float kilograms) => kilograms.ToString(CultureInfo.InvariantCulture) + "kg";
 
-    private void Feed()
+    protected override void Drop()
     {
         if (m_Local is not null)
         {

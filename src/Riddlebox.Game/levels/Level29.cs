@@ -12,18 +12,8 @@ public class Level29 : LevelBase
     public GameObject? Smile;
     public List<RectTransform> Cloths = [];
 
-    public override void Click(int id, object? param) => LevelPattern.Click(this);
-
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param) => LevelPattern.Drag(this);
-
     // Whatever was dragged: the man only needs to be free of every piece.
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this, CheckUndressed);
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
-
-    private void CheckUndressed()
+    protected override void Drop()
     {
         foreach (var piece in Cloths)
         {

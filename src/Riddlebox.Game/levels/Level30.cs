@@ -36,18 +36,10 @@ public class Level30 : LevelBase
         }
     }
 
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param) => LevelPattern.Drag(this);
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this, HangSign);
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
-
     // Every mount the sign touches where it was dropped counts, in order: it ends on the last of them,
     // and each of those doors stays a way out. Snapping to one mount must not decide whether it also
     // touches the next, so every test is made at the drop.
-    private void HangSign()
+    protected override void Drop()
     {
         if (m_Local is null || m_Local.GameObject.Name != SignName)
         {

@@ -18,19 +18,9 @@ public class Level32 : LevelBase
         btn_Confirm!.OnClick.AddListener(OnClickConfirm);
     }
 
-    public override void Click(int id, object? param) => LevelPattern.Click(this);
-
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param) => LevelPattern.Drag(this);
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
-
     public void OnClickConfirm()
     {
         var today = TimeUtil.Now;
         ConfirmButton.Judge(this, countMouth!.m_Num == today.Month && countDay!.m_Num == today.Day);
     }
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
 }

@@ -32,14 +32,6 @@ public class Level33 : LevelBase, IHintButtonTakeover
         lbl_Title!.Color = PaleText;
     }
 
-    public override void Click(int id, object? param) => LevelPattern.Click(this);
-
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param) => LevelPattern.Drag(this);
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
-
     /// <summary>Lights the room; the HUD's hint button calls it while the room is dark.</summary>
     public void MakeLight()
     {
@@ -52,6 +44,4 @@ public class Level33 : LevelBase, IHintButtonTakeover
         lbl_Title!.Color = Ink;
         ShowResult();
     }
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
 }

@@ -49,16 +49,8 @@ public class Level34 : LevelBase
         }
     }
 
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param) => LevelPattern.Drag(this);
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this, Combine);
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
-
     // Several of these can fire in one drop; they run in this order.
-    private void Combine()
+    protected override void Drop()
     {
         if (m_Local is null || isScuess)
         {

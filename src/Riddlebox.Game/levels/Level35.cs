@@ -40,12 +40,6 @@ public class Level35 : LevelBase
         aniPaper!.Play(RustleClip);
     }
 
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param) => LevelPattern.Drag(this);
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
-
     public void Split(int id, object? param)
     {
         var first = SplitFingers.First() with { Y = 0, Z = 0 };
@@ -82,6 +76,4 @@ public class Level35 : LevelBase
         leftBeginPos = left!.Transform.Position;
         rightBeginPos = right!.Transform.Position;
     }
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
 }

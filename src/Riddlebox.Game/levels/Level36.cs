@@ -35,13 +35,13 @@ public class Level36 : LevelBase
     }
 
     /// <summary>The common drag, with the finger's movement taken sideways only.</summary>
-    public override void Drag(int id, object? param)
+    public override void Drag(DragMove drag)
     {
         if (isScuess || m_Local is null)
         {
             return;
         }
-        var d = LevelPattern.FingerDisplacement(this);
+        var d = drag.World;
         if (!_swungThisDrag && MathF.Abs(d.Y) >= UpDownUnits && MathF.Abs(d.Y) > MathF.Abs(d.X)
             && m_Local.GameObject == paintingSwing!.GameObject)
         {
@@ -55,8 +55,4 @@ public class Level36 : LevelBase
         }
         m_Local.Transform.Position = p;
     }
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
 }

@@ -43,14 +43,6 @@ public class Level37 : LevelBase, IKeyButtonTakeover
 
     void IKeyButtonTakeover.OnKeyButton() => OpenDoor();
 
-    public override void Click(int id, object? param) => LevelPattern.Click(this);
-
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param) => LevelPattern.Drag(this);
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
-
     /// <summary>Opens the door; the HUD's key button calls it while the door is shut.</summary>
     public void OpenDoor()
     {
@@ -59,8 +51,6 @@ public class Level37 : LevelBase, IKeyButtonTakeover
         Close!.SetActive(true);
         ShowResult();
     }
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
 
     /// <summary>True while a key taken from the counter is under the finger or on its way back.</summary>
     public bool KeyTaken => _carrying || _flyTime >= 0;

@@ -13,18 +13,10 @@ public class Level38 : LevelBase
     public RectTransform? Ocean;
     public RectTransform? Sun;
 
-    public override void Click(int id, object? param) => LevelPattern.Click(this);
-
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
     // The common bounded drag, with the sun's new place in the log before it moves there.
-    public override void Drag(int id, object? param) => LevelPattern.LoggedDrag(this);
+    public override void Drag(DragMove drag) => LevelPattern.LoggedDrag(this, drag);
 
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this, DropSun);
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
-
-    private void DropSun()
+    protected override void Drop()
     {
         if (m_Local is not null && m_Local.GameObject.Name == SunName && !Gutil.IsRectTransformOverlap(Sun!, Ocean!))
         {

@@ -58,14 +58,10 @@ public class Level39 : LevelBase
         moveBeginPos = move!.Transform.Position;
     }
 
-    public override void Click(int id, object? param) => LevelPattern.Click(this);
-
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
     // The common bounded drag, logged; a runner dragged by one finger opens the umbrella too.
-    public override void Drag(int id, object? param)
+    public override void Drag(DragMove drag)
     {
-        if (LevelPattern.LoggedDrag(this) is null)
+        if (LevelPattern.LoggedDrag(this, drag) is null)
         {
             return;
         }
@@ -82,8 +78,6 @@ public class Level39 : LevelBase
             ShowResult();
         }
     }
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
 
     /// <summary>Each frame of the two-finger gesture: the runner follows the finger on it, within the shaft.</summary>
     public void Split(int id, object? param)
@@ -114,8 +108,6 @@ public class Level39 : LevelBase
         move!.Transform.Position = moveBeginPos;
         Scrub(OpenRatio() * PoseSeconds * SplitPoseScale);
     }
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
 
     /// <summary>The one-finger push: the runner gives a little under the finger and springs back after it.</summary>
     protected override void Update()

@@ -35,12 +35,6 @@ public class Level40 : LevelBase
 
     public override void Click(int id, object? param) => LevelPattern.Click(this, targetCounts: isShake);
 
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param) => LevelPattern.Drag(this);
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
-
     public void Acceleration(int id, object? param)
     {
         if (isShake)
@@ -56,6 +50,4 @@ public class Level40 : LevelBase
             isShake = true;
         }
     }
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
 }

@@ -21,18 +21,10 @@ public class Level41 : LevelBase
         LevelPattern.PlaceOnHash(this, lbl_Elephant!, GapSpaces);
     }
 
-    public override void Click(int id, object? param) => LevelPattern.Click(this);
-
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
     // The common bounded drag, with the animal's new place in the log before it moves there.
-    public override void Drag(int id, object? param) => LevelPattern.LoggedDrag(this);
+    public override void Drag(DragMove drag) => LevelPattern.LoggedDrag(this, drag);
 
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this, DropElephant);
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
-
-    private void DropElephant()
+    protected override void Drop()
     {
         if (m_Local is not null && m_Local.GameObject.Name == ElephantName && Gutil.IsRectTransformOverlap(m_Local.Transform, lbl_Elephant!))
         {

@@ -75,12 +75,6 @@ public class Level42 : LevelBase
         isYouTurn = false;
     }
 
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param) => LevelPattern.Drag(this);
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this, SwapColours);
-
     /// <summary>The other player's stone on the point the player left; then the game is decided.</summary>
     public void Enemy()
     {
@@ -122,10 +116,8 @@ public class Level42 : LevelBase
     /// <summary>The lost game is set up again: the level is built anew from its template.</summary>
     public void ShowEnd() => Singleton.Instance.m_GameMgr.m_ActionMgr!.InitAction(Singleton.Instance.m_GameDataMgr.m_ActionLevel);
 
-    public void ShowResult() => LevelPattern.ShowResult(this);
-
     // A stone dropped on the other tray's stone: the two trade places, and the player the other colour.
-    private void SwapColours()
+    protected override void Drop()
     {
         if (m_Local is null)
         {

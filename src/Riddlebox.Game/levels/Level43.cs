@@ -34,17 +34,7 @@ public class Level43 : LevelBase
         btn_Confirm!.OnClick.AddListener(OnClickConfirm);
     }
 
-    public override void Click(int id, object? param) => LevelPattern.Click(this);
-
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param) => LevelPattern.Drag(this);
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this, Drop);
-
     public void OnClickConfirm() => ConfirmButton.Judge(this, Check());
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
 
     private bool Check()
     {
@@ -58,7 +48,7 @@ public class Level43 : LevelBase
         return isPointMove;
     }
 
-    private void Drop()
+    protected override void Drop()
     {
         if (m_Local is null)
         {

@@ -25,14 +25,6 @@ public class Level46 : LevelBase
         SwipeRub.ListenToSwipes(this, Up, Down, Left, Right);
     }
 
-    public override void Click(int id, object? param) => LevelPattern.Click(this);
-
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param) => LevelPattern.Drag(this);
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
-
     public void Up(int id, object? param) => Rub(InputType.Up);
 
     public void Down(int id, object? param) => Rub(InputType.Down);
@@ -40,8 +32,6 @@ public class Level46 : LevelBase
     public void Left(int id, object? param) => Rub(InputType.Left);
 
     public void Right(int id, object? param) => Rub(InputType.Right);
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
 
     protected override void Update()
     {

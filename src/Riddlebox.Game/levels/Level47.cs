@@ -13,13 +13,9 @@ public class Level47 : LevelBase
     public RectTransform? Screen;
     public RectTransform? Seven;
 
-    public override void Click(int id, object? param) => LevelPattern.Click(this);
-
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param)
+    public override void Drag(DragMove drag)
     {
-        LevelPattern.Drag(this);
+        LevelPattern.Drag(this, drag);
         if (m_Local is not null && m_Local.GameObject.Name == NumberName && !isScuess
             && !Gutil.IsRectTransformOverlap(Seven!, Screen!))
         {
@@ -27,8 +23,4 @@ public class Level47 : LevelBase
             ShowResult();
         }
     }
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
 }

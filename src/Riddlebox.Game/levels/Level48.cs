@@ -26,17 +26,7 @@ public class Level48 : LevelBase
     // player simply types.
     protected override void Start() => input!.Focus();
 
-    public override void Click(int id, object? param) => LevelPattern.Click(this);
-
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param) => LevelPattern.Drag(this);
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
-
     public void OnClickConfirm() => ConfirmButton.Judge(this, Judge());
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
 
     /// <summary>Gives the field the keyboard again while the level is being played.</summary>
     public void FocusAnswer() => TypedAnswer.Focus(this, input!);

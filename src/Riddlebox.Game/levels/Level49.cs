@@ -22,14 +22,6 @@ public class Level49 : LevelBase
         ConfirmButton.Bind(this, btn_Confirm!, () => IsAllSelect());
     }
 
-    public override void Click(int id, object? param) => LevelPattern.Click(this);
-
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param) => LevelPattern.Drag(this);
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
-
     /// <summary>A box ticked or unticked answers nothing by itself: only the confirm button judges.</summary>
     public void OnToggleChange(bool isOn)
     {
@@ -49,6 +41,4 @@ public class Level49 : LevelBase
         }
         return true;
     }
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
 }

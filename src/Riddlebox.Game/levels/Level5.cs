@@ -26,11 +26,7 @@ public class Level5 : LevelBase
     // Only a bald head counts: before the wig drops the right person is tapped in vain.
     public override void Click(int id, object? param) => LevelPattern.Click(this, targetCounts: isDrop);
 
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param) => LevelPattern.FreeDrag(this);
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
+    public override void Drag(DragMove drag) => LevelPattern.FreeDrag(this, drag);
 
     public void Acceleration(int id, object? param)
     {
@@ -41,6 +37,4 @@ public class Level5 : LevelBase
             hair!.GetComponent<AnimationPlayer>()!.Play(DropClip);
         }
     }
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
 }

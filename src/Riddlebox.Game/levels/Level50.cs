@@ -22,16 +22,6 @@ public class Level50 : LevelBase
 
     public GameObject? Map;
 
-    public override void Click(int id, object? param) => LevelPattern.Click(this);
-
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param) => LevelPattern.Drag(this);
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
-
     /// <summary>Whether a map turned to <paramref name="degrees"/> lines up with the land.</summary>
     public static bool LinesUp(float degrees)
     {

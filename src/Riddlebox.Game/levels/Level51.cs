@@ -18,16 +18,6 @@ public class Level51 : LevelBase
     public GameScale? scale;
     public SkeletonAnimation? spinePeople;
 
-    public override void Click(int id, object? param) => LevelPattern.Click(this);
-
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param) => LevelPattern.Drag(this);
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
-
     // Runs whatever the state of play, so the result is latched.
     protected override void Update()
     {

@@ -6,13 +6,4 @@ namespace Riddlebox.Game;
 /// </summary>
 public class Level52 : LevelBase
 {
-    public override void Click(int id, object? param) => LevelPattern.Click(this);
-
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param) => LevelPattern.Drag(this);
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
 }

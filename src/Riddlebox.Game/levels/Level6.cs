@@ -22,18 +22,10 @@ public class Level6 : LevelBase
     public List<RectTransform> cloudList = [];
     public AnimationPlayer? bucket;
 
-    public override void Click(int id, object? param) => LevelPattern.Click(this);
-
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
     // As the clouds' drag has always been: no stop once solved, the new place logged.
-    public override void Drag(int id, object? param) => LevelPattern.LoggedDrag(this, stopsWhenSolved: false);
+    public override void Drag(DragMove drag) => LevelPattern.LoggedDrag(this, drag, stopsWhenSolved: false);
 
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this, Check);
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
-
-    private void Check()
+    protected override void Drop()
     {
         var clouds = cloudList.Take(CloudsThatCount).ToList();
         var covered = sunList.All(sun => clouds.Any(cloud => Gutil.IsRectTransformOverlap(sun, cloud)));

@@ -38,9 +38,7 @@ public class Level7 : LevelBase
         }
     }
 
-    public override void Drag(int id, object? param) => LevelPattern.FreeDrag(this);
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
+    public override void Drag(DragMove drag) => LevelPattern.FreeDrag(this, drag);
 
     public void OnClickClear() => countItem!.Clear();
 

@@ -36,13 +36,7 @@ public class Level8 : LevelBase
         Listen(EventName.VolumeReduce, ReduceVolume);
     }
 
-    public override void Click(int id, object? param) => LevelPattern.Click(this);
-
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param) => LevelPattern.FreeDrag(this);
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
+    public override void Drag(DragMove drag) => LevelPattern.FreeDrag(this, drag);
 
     public void AddVolume(int id, object? param)
     {
@@ -68,8 +62,6 @@ public class Level8 : LevelBase
         index = Math.Max(index - 1, 0);
         ShowSpeakerStep();
     }
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
 
     private void ShowSpeakerStep() =>
         spr_Volume!.Sprite = Gutil.GetUISpriteByPath("Image/Level/8/level8_speaker_vol" + index.ToString(CultureInfo.InvariantCulture));

@@ -42,13 +42,7 @@ public class Level9 : LevelBase
         ShowWinding();
     }
 
-    public override void Click(int id, object? param) => LevelPattern.Click(this);
-
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param) => LevelPattern.FreeDrag(this);
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
+    public override void Drag(DragMove drag) => LevelPattern.FreeDrag(this, drag);
 
     public void pressBegin(int id, object? param)
     {
@@ -102,6 +96,4 @@ public class Level9 : LevelBase
             Invoke(nameof(ShowResult), ResultDelaySeconds);
         }
     }
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
 }

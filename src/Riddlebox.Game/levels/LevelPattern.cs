@@ -7,7 +7,8 @@ namespace Riddlebox.Game;
 /// <summary>
 /// What the level scripts share: the common tap on a target, the common drag in its two forms, the drop,
 /// the result call, the placement of an object on the "#" of the question, and the start of the extra
-/// swipe and press handlers. Level scripts call these from their own handlers.
+/// swipe and press handlers. <see cref="LevelBase"/>'s handlers call the common ones; a level that
+/// overrides a handler calls these for the part it keeps.
 /// </summary>
 /// <remarks>
 /// A dragged object keeps its offset from the finger: it moves by exactly the finger's displacement since
@@ -65,14 +66,14 @@ public static class LevelPattern
     }
 
     /// <summary>The common drag: stops once the level is solved, and keeps the object within its bounds when it has them.</summary>
-    public static void Drag(LevelBase level)
+    public static void Drag(LevelBase level, DragMove drag)
     {
         if (level.isScuess || level.m_Local is null)
         {
             return;
         }
         var local = level.m_Local;
-        var p = local.beginPos + FingerDisplacement(level);
+        var p = local.beginPos + drag.World;
         if (local.isNeedRect)
         {
             p = Clamp(p, local.DragRect);
@@ -85,14 +86,14 @@ public static class LevelPattern
     /// 13, 38, 39, 41). With <paramref name="stopsWhenSolved"/> off the objects keep following the finger
     /// after the right answer. Returns the new place, or null when nothing was dragged.
     /// </summary>
-    public static Vector3? LoggedDrag(LevelBase level, bool stopsWhenSolved = true)
+    public static Vector3? LoggedDrag(LevelBase level, DragMove drag, bool stopsWhenSolved = true)
     {
         if ((stopsWhenSolved && level.isScuess) || level.m_Local is null)
         {
             return null;
         }
         var local = level.m_Local;
-        var p = local.beginPos + FingerDisplacement(level);
+        var p = local.beginPos + drag.World;
         if (local.isNeedRect)
         {
             p = Clamp(p, local.DragRect);
@@ -103,13 +104,13 @@ public static class LevelPattern
     }
 
     /// <summary>The free drag: follows the finger whether or not the level is solved, without bounds.</summary>
-    public static void FreeDrag(LevelBase level)
+    public static void FreeDrag(LevelBase level, DragMove drag)
     {
         if (level.m_Local is null)
         {
             return;
         }
-        level.m_Local.Transform.Position = level.m_Local.beginPos + FingerDisplacement(level);
+        level.m_Local.Transform.Position = level.m_Local.beginPos + drag.World;
     }
 
     /// <summary>The end of a drag: the level's own drop logic first, then the object glides home or rests where dropped.</summary>
@@ -171,17 +172,6 @@ public static class LevelPattern
         }
         level.m_Local = touched!.GetComponent<GameLocal>();
         return level.m_Local is not null && level.m_Local.m_LocalType == kind;
-    }
-
-    /// <summary>
-    /// The finger's movement since touch-down in world units of the canvas plane. The recognizer's
-    /// position takes the level's depth first, which levels have always done before converting it.
-    /// </summary>
-    public static Vector3 FingerDisplacement(LevelBase level)
-    {
-        var input = Input;
-        input.screenPos.Z = level.Transform.Position.Z;
-        return Gutil.ScreenPointToWorldPos(input.screenPos) - Gutil.ScreenPointToWorldPos(input.beginPos);
     }
 
     /// <summary>Limits a world position to drag bounds stored as largest x, smallest x, largest y, smallest y.</summary>

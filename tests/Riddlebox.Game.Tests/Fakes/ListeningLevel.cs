@@ -27,13 +27,7 @@ public class ListeningLevel : LevelBase
         }
     }
 
-    public override void Click(int id, object? param) => LevelPattern.Click(this);
-
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param) => LevelPattern.FreeDrag(this);
-
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this);
+    public override void Drag(DragMove drag) => LevelPattern.FreeDrag(this, drag);
 
     public void Acceleration(int id, object? param) => accelerations++;
 

@@ -11,27 +11,19 @@ public class TestLevel : LevelBase
     public RectTransform? basket;
     public bool freeDrag;
 
-    public override void Click(int id, object? param) => LevelPattern.Click(this);
-
-    public override void DragBegin(int id, object? param) => LevelPattern.DragBegin(this);
-
-    public override void Drag(int id, object? param)
+    public override void Drag(DragMove drag)
     {
         if (freeDrag)
         {
-            LevelPattern.FreeDrag(this);
+            LevelPattern.FreeDrag(this, drag);
         }
         else
         {
-            LevelPattern.Drag(this);
+            LevelPattern.Drag(this, drag);
         }
     }
 
-    public override void DragEnd(int id, object? param) => LevelPattern.DragEnd(this, Drop);
-
-    public void ShowResult() => LevelPattern.ShowResult(this);
-
-    private void Drop()
+    protected override void Drop()
     {
         if (m_Local is not null && basket.IsAlive() && Gutil.IsRectTransformOverlap(m_Local.Transform, basket!))
         {

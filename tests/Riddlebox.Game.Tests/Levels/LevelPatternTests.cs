@@ -35,6 +35,22 @@ public sealed class LevelPatternTests
     }
 
     [Fact]
+    public void The_drag_follows_the_move_it_is_handed_and_leaves_the_recognizer_as_it_was()
+    {
+        var ball = Ball(CommonDragPosition);
+        var level = _scene.Progress.m_Action!.GetComponent<TestLevel>()!;
+        level.m_Local = ball.GetComponent<GameLocal>();
+        var input = _scene.Input;
+        var before = (input.beginPos, input.screenPos);
+        var start = new Vector3(GameScene.ScreenOf(ball), 0);
+
+        LevelPattern.Drag(level, new DragMove(start, start + new Vector3(100, 50, 0)));
+
+        Assert.Equal(new Vector3(100, -130, 0), ball.Transform.Position);
+        Assert.Equal(before, (input.beginPos, input.screenPos));
+    }
+
+    [Fact]
     public void A_ball_that_glides_back_returns_to_where_the_drag_began()
     {
         var ball = Ball(CommonDragPosition);
