@@ -8,7 +8,8 @@ namespace Riddlebox.StoreAttack;
 
 /// <summary>
 /// A failing disk under a closed store: one bit flipped inside one row's value in the file itself,
-/// for 39 rows of texts, integers and floats. Split by whether SQLite's own check still passes.
+/// for 39 rows of texts, integers and floats, and one flipped anywhere in the row from its key on.
+/// Split by whether SQLite's own check still passes.
 /// </summary>
 public static class ValueAttack
 {
@@ -69,6 +70,11 @@ public static class ValueAttack
             var damaged = Damage.Flip(store, row + at + random.Next(bytes.Length), random.Next(8));
             var kind = SqliteChecks(damaged, work) ? "value bit flip, SQLite's check passes" : "value bit flip, SQLite's check fails";
             Damage.Try(work, kind, damaged, null, lastGood, [state], tally);
+            // Anywhere in the row's bytes from its key on: key, type tag, value and what follows it.
+            var span = Encoding.UTF8.GetByteCount(key) + at + bytes.Length + 9;
+            var anywhere = Damage.Flip(store, Math.Min(store.Length - 1, row + random.Next(span)), random.Next(8));
+            var where = SqliteChecks(anywhere, work) ? "row bit flip, SQLite's check passes" : "row bit flip, SQLite's check fails";
+            Damage.Try(work, where, anywhere, null, lastGood, [state], tally);
         }
     }
 

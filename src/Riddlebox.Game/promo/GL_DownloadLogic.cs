@@ -88,9 +88,10 @@ public class GL_DownloadLogic
         var single = Path.Combine(_folder, _name);
         try
         {
-            // The one file of a store from before is removed only once a stored offer has its own.
+            // The one file of a store from before is removed only once a stored offer has its own here
+            // (an absolute name stored before may point into another folder, and this one is kept).
             var files = Directory.EnumerateFiles(_folder, pattern).ToList();
-            if (File.Exists(_filePath) && File.Exists(single))
+            if (File.Exists(_filePath) && StoredName(_filePath) != _filePath && File.Exists(single))
             {
                 files.Add(single);
             }

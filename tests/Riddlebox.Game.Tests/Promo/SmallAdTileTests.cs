@@ -95,6 +95,11 @@ public sealed class SmallAdTileTests : IAsyncLifetime
                 Directory.Delete(old, recursive: true);
             }
         }
+        else
+        {
+            // This folder's own video of an earlier version, which the old record does not name.
+            File.WriteAllBytes(VideoFile, [7]);
+        }
         Manager.SaveNetData(new WA_CB_Offer { offer_id = 7, offer_name = "Moon Garden", click_url = "https://moon.example/store", creative_url = stored.Replace("{old}", old) });
         Manager.Init();
 
@@ -104,6 +109,7 @@ public sealed class SmallAdTileTests : IAsyncLifetime
         var net = Video(tile, "NetVideo");
         Assert.True(net.GameObject.ActiveInHierarchy && net.IsPlaying);
         Assert.Equal(folder == "as it is" ? Path.Combine(old, "ad_video-7.mp4") : VideoFile7, net.Source);
+        Assert.Equal(folder == "as it is", File.Exists(VideoFile));
     }
 
     [Fact]
