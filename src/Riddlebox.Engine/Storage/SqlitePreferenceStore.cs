@@ -45,9 +45,9 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
     public const string LastGoodSuffix = ".last-good";
 
     private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
     // "user_version" of a store whose every row carries its checksum: there a row without one is damage.
     private const int EveryRowChecked = 1;
-    private const int SqliteNotADatabase = 26;
     private const string TableName = "prefs";
     // A write-ahead log this long holds no frame, only its header.
     private const int WalHeaderSize = 32;
@@ -184,8 +184,15 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
             }
             catch (SqliteException)
             {
-                using var rollback = Command("ROLLBACK");
-                rollback.ExecuteNonQuery();
+                try
+                {
+                    using var rollback = Command("ROLLBACK");
+                    rollback.ExecuteNonQuery();
+                }
+                catch (SqliteException)
+                {
+                    // SQLite already rolled it back (a full disk does): the first error is the one to tell.
+                }
                 throw;
             }
         }

@@ -474,7 +474,7 @@ public sealed class DamagedStoreTests : IDisposable
         store.SetMany(Enumerable.Range(0, 20).Select(i => new KeyValuePair<string, PreferenceValue>("big" + i, PreferenceValue.Of(new string('x', 4000)))).ToList());
         store.SetMany([new("ActionLevel", PreferenceValue.Of(4)), new("language", PreferenceValue.Of("zh"))]);
 
-        Assert.Single(failures);
+        Assert.Contains("full", Assert.Single(failures));
         Assert.Equal(4000, store.GetString("big0").Length);
         CloseAll();
         var reopened = OpenStore();

@@ -47,6 +47,20 @@ public sealed class OfferServerCommandLineTests
         Assert.Contains(said, line);
     }
 
+    [Fact]
+    public async Task A_port_already_taken_gets_one_line_and_exit_2()
+    {
+        await using var holder = await OfferServer.OfferServer.StartAsync(new OfferServer.OfferServerSettings { MaxRequests = 1, Lifetime = TimeSpan.FromMinutes(2) });
+        var port = new Uri(holder.Origin).Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        var (code, output, error) = Run("--port", port, "--lifetime", "5");
+
+        Assert.Equal(2, code);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"offer server: could not listen on 127.0.0.1:{port}", line);
+        Assert.DoesNotContain("   at ", output + error);
+    }
+
     private static (int Code, string Output, string Error) Run(params string[] arguments)
     {
         var tool = Path.Combine(AppContext.BaseDirectory, "Riddlebox.OfferServer.dll");
