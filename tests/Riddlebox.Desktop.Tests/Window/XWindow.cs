@@ -217,8 +217,16 @@ public static class XWindow
             info.ArgumentList.Add(a);
         }
         using var p = Process.Start(info)!;
-        var output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit(30_000);
-        return output;
+        var output = p.StandardOutput.ReadToEndAsync();
+        // "search --sync" waits for ever when no window comes; a run must fail, not hang.
+        if (!p.WaitForExit(XdotoolTimeout))
+        {
+            p.Kill();
+            p.WaitForExit();
+            Assert.Fail($"xdotool {string.Join(' ', args)} did not answer within {XdotoolTimeout / 1000} s");
+        }
+        return output.Result;
     }
+
+    private const int XdotoolTimeout = 60_000;
 }
