@@ -11,6 +11,10 @@ public sealed class HelpOverlay
     private const int Margin = 12;
     private const int ColumnGap = 24;
     private const int SmallestSize = 10;
+    // Space between lines of text beyond the text's size: roomy where the window has the height, tight
+    // where only that lets every row be seen.
+    private const int RoomyGap = 9;
+    private const int TightGap = 4;
     // The widest an action's line is let grow, in multiples of the text size (about 60 letters).
     private const int ReadableLine = 34;
 
@@ -31,7 +35,7 @@ public sealed class HelpOverlay
         // part of the help.
         Raylib.DrawRectangle(0, 0, windowWidth, windowHeight, Premultiplied.Rgba(8, 10, 16));
         var (size, table) = Fit(text, windowWidth, windowHeight, language);
-        var line = Line(size);
+        var line = table.Line;
         var x = Math.Max(Margin, (windowWidth - table.Width) / 2f);
         var y = Math.Max(Margin, (windowHeight - table.Height - 3 * line) / 2f);
         var ink = Premultiplied.Rgba(236, 240, 248);
@@ -53,33 +57,45 @@ public sealed class HelpOverlay
         text.Draw(ChromeTexts.HelpFooter.In(language), new Vector2(x, y + line / 2f), size - 2, Premultiplied.Rgba(150, 158, 176));
     }
 
-    // The largest size whose table fits the window; in a narrow one, long cells take two lines.
+    // The largest size whose table fits the window at the roomy line spacing, else at the tight one (else
+    // the smallest, tight); in a narrow window long cells take two lines or more.
     private (int Size, Table Table) Fit(ChromeText text, int windowWidth, int windowHeight, ChromeLanguage language)
     {
         if (_laidOut is { } done && done.Width == windowWidth && done.Height == windowHeight && done.Language == language)
         {
             return (done.Size, done.Table);
         }
-        var size = windowWidth < 520 ? 13 : 16;
-        var table = Arrange(text, size, windowWidth, language);
-        while (size > SmallestSize && table.Height + 3 * Line(size) > windowHeight - 2 * Margin)
-        {
-            size--;
-            table = Arrange(text, size, windowWidth, language);
-        }
+        var start = windowWidth < 520 ? 13 : 16;
+        var (size, table) = Largest(text, start, RoomyGap, windowWidth, windowHeight, language)
+            ?? Largest(text, start, TightGap, windowWidth, windowHeight, language)
+            ?? (SmallestSize, Arrange(text, SmallestSize, windowWidth, language, SmallestSize + TightGap));
         _laidOut = (windowWidth, windowHeight, language, size, table);
         return (size, table);
     }
 
-    private static int Line(int size) => size + 9;
+    private static (int Size, Table Table)? Largest(ChromeText text, int start, int gap, int windowWidth, int windowHeight, ChromeLanguage language)
+    {
+        for (var size = start; size >= SmallestSize; size--)
+        {
+            var table = Arrange(text, size, windowWidth, language, size + gap);
+            if (Fits(table, windowHeight))
+            {
+                return (size, table);
+            }
+        }
+        return null;
+    }
+
+    // The rows, the title above them (two lines) and the footer below (one).
+    private static bool Fits(Table table, int windowHeight) => table.Height + 3 * table.Line <= windowHeight - 2 * Margin;
 
     private sealed record Row(List<string> Keys, List<string> Action);
 
-    private sealed record Table(List<Row> Rows, float KeysWidth, float Width, float Height);
+    private sealed record Table(List<Row> Rows, float KeysWidth, float Width, float Height, int Line);
 
     // Both columns at their natural width when they fit side by side; otherwise the keys column gets at
     // most two fifths of the room and each cell wraps inside its column.
-    private static Table Arrange(ChromeText text, int size, int windowWidth, ChromeLanguage language)
+    private static Table Arrange(ChromeText text, int size, int windowWidth, ChromeLanguage language, int line)
     {
         float Measure(string s) => text.Measure(s, size).X;
         var room = Math.Max(100, windowWidth - 2 * Margin - ColumnGap);
@@ -93,7 +109,7 @@ public sealed class HelpOverlay
             .ToList();
         var width = Math.Max(rows.Max(r => r.Keys.Max(Measure)), 0) + ColumnGap + rows.Max(r => r.Action.Max(Measure));
         keysWidth = rows.Max(r => r.Keys.Max(Measure));
-        var height = rows.Sum(r => Math.Max(r.Keys.Count, r.Action.Count)) * Line(size);
-        return new Table(rows, keysWidth, width, height);
+        var height = rows.Sum(r => Math.Max(r.Keys.Count, r.Action.Count)) * line;
+        return new Table(rows, keysWidth, width, height, line);
     }
 }
