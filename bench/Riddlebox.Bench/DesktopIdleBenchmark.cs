@@ -81,6 +81,10 @@ public sealed class DesktopIdleBenchmark : IBenchmark
                 }
             }
         }
+        foreach (var folder in _dataFolders)
+        {
+            Directory.Delete(folder, recursive: true);
+        }
         var bareCpu = new Spread(bare);
         Console.WriteLine($"desktop-idle ({rounds} rounds, each program {MeasuredSeconds} s a round, alternating; CPU seconds per second, all threads; median (lowest to highest))");
         Console.WriteLine($"  lean bare window at 60 Hz: {bareCpu.Format("0.000", "cores")}");
@@ -103,10 +107,13 @@ public sealed class DesktopIdleBenchmark : IBenchmark
         return met ? 0 : 1;
     }
 
+    private readonly List<string> _dataFolders = new();
+
     // Each build and screen its own data folder (what a start leaves for the next must come from the same build).
-    private static string[] GameArgs(string build, Screen screen)
+    private string[] GameArgs(string build, Screen screen)
     {
         var data = Directory.CreateTempSubdirectory($"rb-bench-idle-{build}-{screen.Name}-").FullName;
+        _dataFolders.Add(data);
         // The first-start hint counts down for a few seconds; it is shown once per data folder.
         File.WriteAllText(Path.Combine(data, "desktop-hint-shown"), "");
         return [.. screen.Args, "--size", $"{DesktopStartupBenchmark.WindowWidth}x{DesktopStartupBenchmark.WindowHeight}", "--data-dir", data];

@@ -10,7 +10,10 @@ namespace Riddlebox.Desktop.Rendering;
 /// <param name="Height">its height in pixels</param>
 /// <param name="Texel">the size of one texture pixel in texture coordinates, when the picture has a
 /// transparent border of at least one pixel around it; zero when it has none</param>
-public readonly record struct AtlasImage(uint TextureId, Vector2 UvMin, Vector2 UvMax, int Width, int Height, Vector2 Texel = default)
+/// <param name="Opaque">a rectangle of its pixels (top row first) that are all fully opaque (see <see cref="OpaqueArea"/>); empty when none is known</param>
+/// <param name="Ink">the rectangle of its pixels outside which all are fully transparent; empty when not known (then: all of it)</param>
+public readonly record struct AtlasImage(uint TextureId, Vector2 UvMin, Vector2 UvMax, int Width, int Height, Vector2 Texel = default,
+    Shared.PixelRect Opaque = default, Shared.PixelRect Ink = default)
 {
     public bool HasBorder => Texel != Vector2.Zero;
 

@@ -18,9 +18,15 @@ public sealed class FrameFingerprint : IDrawTarget
     private HashCode _hash;
     private readonly List<DrawnItem> _items = new();
     private readonly List<DrawnItem> _drawn = new();
+    private readonly List<PixelRect> _pieces = new();
+    private readonly List<PixelRect> _cut = new();
+
+    // A rectangle cut by many covers into more pieces than this is taken as it is.
+    private const int MostPieces = 16;
     private bool _anyDrawn;
     private PixelRect _clip;
     private long _pending;
+    private PixelRect? _reach;
     private HashCode _quads;
     private Vector2 _min;
     private Vector2 _max;
@@ -40,6 +46,7 @@ public sealed class FrameFingerprint : IDrawTarget
         _hash.Add(game);
         _items.Clear();
         _pending = 0;
+        _reach = null;
     }
 
     /// <summary>
@@ -57,7 +64,8 @@ public sealed class FrameFingerprint : IDrawTarget
     /// Adds to <paramref name="damage"/> the pixels where the last fingerprinted frame differs from the
     /// one before it that was drawn (the first time: everything it draws), and takes the last as drawn.
     /// Items in the same place of the list are compared; where items came or went, everything between
-    /// the unchanged start and the unchanged end of the list is.
+    /// the unchanged start and the unchanged end of the list is. What an unchanged item drawn later
+    /// paints opaque over a changed one is left out: the change cannot show there.
     /// </summary>
     public void Changes(DamageRegion damage)
     {
@@ -76,35 +84,94 @@ public sealed class FrameFingerprint : IDrawTarget
         }
         else if (_items.Count == _drawn.Count)
         {
-            for (var i = 0; i < _items.Count; i++)
+            for (var i = first; i < _items.Count; i++)
             {
                 if (_items[i] != _drawn[i])
                 {
-                    damage.Add(_drawn[i].Bounds);
-                    damage.Add(_items[i].Bounds);
+                    AddUncovered(damage, _drawn[i].Bounds, i + 1, aligned: true);
+                    AddUncovered(damage, _items[i].Bounds, i + 1, aligned: true);
                 }
             }
         }
         else
         {
-            var start = first;
             var end = 0;
-            while (end < _items.Count - start && end < _drawn.Count - start && _items[^(end + 1)] == _drawn[^(end + 1)])
+            while (end < _items.Count - first && end < _drawn.Count - first && _items[^(end + 1)] == _drawn[^(end + 1)])
             {
                 end++;
             }
-            for (var i = start; i < _drawn.Count - end; i++)
+            // Only the unchanged end of the list is known to cover what came before it in both frames.
+            var covers = _items.Count - end;
+            for (var i = first; i < _drawn.Count - end; i++)
             {
-                damage.Add(_drawn[i].Bounds);
+                AddUncovered(damage, _drawn[i].Bounds, covers, aligned: false);
             }
-            for (var i = start; i < _items.Count - end; i++)
+            for (var i = first; i < _items.Count - end; i++)
             {
-                damage.Add(_items[i].Bounds);
+                AddUncovered(damage, _items[i].Bounds, covers, aligned: false);
             }
         }
         _drawn.Clear();
         _drawn.AddRange(_items);
         _anyDrawn = true;
+    }
+
+    // Adds the parts of the rectangle that no unchanged item from number `from` on paints opaque.
+    // Aligned: the two frames' lists match item for item, and an item is unchanged when it equals the
+    // drawn one in its place; else every item from `from` on is unchanged.
+    private void AddUncovered(DamageRegion damage, PixelRect rect, int from, bool aligned)
+    {
+        _pieces.Clear();
+        _pieces.Add(rect);
+        for (var j = from; j < _items.Count && _pieces.Count > 0 && _pieces.Count <= MostPieces; j++)
+        {
+            var opaque = _items[j].Opaque;
+            if (opaque.Width <= 0 || opaque.Height <= 0 || (aligned && _items[j] != _drawn[j]))
+            {
+                continue;
+            }
+            _cut.Clear();
+            foreach (var piece in _pieces)
+            {
+                Subtract(piece, opaque, _cut);
+            }
+            _pieces.Clear();
+            _pieces.AddRange(_cut);
+        }
+        foreach (var piece in _pieces)
+        {
+            damage.Add(piece);
+        }
+    }
+
+    // The parts of `a` outside `b`: up to four bands (above, below, left, right).
+    private static void Subtract(PixelRect a, PixelRect b, List<PixelRect> into)
+    {
+        var x0 = Math.Max(a.X, b.X);
+        var y0 = Math.Max(a.Y, b.Y);
+        var x1 = Math.Min(a.Right, b.Right);
+        var y1 = Math.Min(a.Bottom, b.Bottom);
+        if (x1 <= x0 || y1 <= y0)
+        {
+            into.Add(a);
+            return;
+        }
+        if (a.Y < y0)
+        {
+            into.Add(new PixelRect(a.X, a.Y, a.Width, y0 - a.Y));
+        }
+        if (y1 < a.Bottom)
+        {
+            into.Add(new PixelRect(a.X, y1, a.Width, a.Bottom - y1));
+        }
+        if (a.X < x0)
+        {
+            into.Add(new PixelRect(a.X, y0, x0 - a.X, y1 - y0));
+        }
+        if (x1 < a.Right)
+        {
+            into.Add(new PixelRect(x1, y0, a.Right - x1, y1 - y0));
+        }
     }
 
     public void BeginPictures()
@@ -203,6 +270,16 @@ public sealed class FrameFingerprint : IDrawTarget
 
     public void EndQuads() => Keep(_quads, _min.X <= _max.X ? Around(_min, _max) : default);
 
+    public void Reach(PixelRect rect) => _reach = rect;
+
+    public void Covers(PixelRect rect)
+    {
+        if (_items.Count > 0)
+        {
+            _items[^1] = _items[^1] with { Opaque = Intersect(rect, _clip) };
+        }
+    }
+
     public void DependsOn(long value)
     {
         _hash.Add(value);
@@ -219,7 +296,15 @@ public sealed class FrameFingerprint : IDrawTarget
         return item;
     }
 
-    private void Keep(HashCode item, PixelRect bounds) => _items.Add(new DrawnItem(item.ToHashCode(), Intersect(bounds, _clip)));
+    private void Keep(HashCode item, PixelRect bounds)
+    {
+        if (_reach is { } reach)
+        {
+            bounds = Intersect(bounds, reach);
+            _reach = null;
+        }
+        _items.Add(new DrawnItem(item.ToHashCode(), Intersect(bounds, _clip)));
+    }
 
     // Far outside any window; a corner thrown to infinity by a degenerate transform stops there.
     private const float Far = 1 << 20;

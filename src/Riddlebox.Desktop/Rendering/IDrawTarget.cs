@@ -45,6 +45,18 @@ public interface IDrawTarget
     void EndQuads();
 
     /// <summary>
+    /// Says that the next call changes no pixel outside <paramref name="rect"/> (window pixels): a
+    /// picture whose rest is fully transparent. A target may clip that call to it.
+    /// </summary>
+    void Reach(PixelRect rect);
+
+    /// <summary>
+    /// Says that the call just made paints every pixel of <paramref name="rect"/> (window pixels) fully
+    /// opaque: nothing drawn before it shows there.
+    /// </summary>
+    void Covers(PixelRect rect);
+
+    /// <summary>
     /// Something the picture depends on that the calls do not show: a video's frame number, its pixels
     /// changing under the same texture.
     /// </summary>

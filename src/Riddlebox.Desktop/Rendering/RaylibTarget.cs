@@ -18,6 +18,8 @@ public sealed class RaylibTarget : IDrawTarget
     private int _until = int.MaxValue;
     private bool _skipping;
     private PixelRect? _within;
+    private PixelRect _scissor;
+    private PixelRect? _reach;
 
     /// <summary>
     /// From the next frame on: only the calls from number <paramref name="from"/> up to (not including)
@@ -71,7 +73,13 @@ public sealed class RaylibTarget : IDrawTarget
 
     public void Flush() => Rlgl.DrawRenderBatchActive();
 
-    public void Scissor(PixelRect clip) => Clip(_within is { } within ? Intersect(clip, within) : clip);
+    public void Scissor(PixelRect clip)
+    {
+        _scissor = _within is { } within ? Intersect(clip, within) : clip;
+        Clip(_scissor);
+    }
+
+    public void Reach(PixelRect rect) => _reach = rect;
 
     public void Fill(PixelRect rect, RayColor colour)
     {
@@ -93,10 +101,34 @@ public sealed class RaylibTarget : IDrawTarget
     // the batch keeps a texture only across draws of the same mode, and its own shapes draw quads.
     public void Polygon(uint texture, List<Vector2> points, List<Vector2> uv, RayColor tint, List<RayColor>? colours = null)
     {
+        var reach = _reach;
+        _reach = null;
         if (Skip())
         {
             return;
         }
+        // Painting a part of the window again, a picture is clipped to where it has ink: the blank
+        // rest would only be blended in for nothing.
+        if (_within is not null && reach is { } r)
+        {
+            var clipped = Intersect(_scissor, r);
+            if (clipped.Width <= 0 || clipped.Height <= 0)
+            {
+                return;
+            }
+            if (clipped != _scissor)
+            {
+                Clip(clipped);
+                Draw(texture, points, uv, tint, colours);
+                Clip(_scissor);
+                return;
+            }
+        }
+        Draw(texture, points, uv, tint, colours);
+    }
+
+    private void Draw(uint texture, List<Vector2> points, List<Vector2> uv, RayColor tint, List<RayColor>? colours)
+    {
         PolygonTriangulator.Triangulate(points, _triangles);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
@@ -159,6 +191,12 @@ public sealed class RaylibTarget : IDrawTarget
     public void DependsOn(long value)
     {
     }
+
+    public void Covers(PixelRect rect)
+    {
+    }
+
+
 
     private static PixelRect Intersect(PixelRect a, PixelRect b)
     {

@@ -96,10 +96,12 @@ public sealed class TextureAtlas : IDisposable
             {
                 Reset();
             }
+            var opaque = OpaqueArea.Of(bitmap, 0, 0, width, height);
+            var ink = OpaqueArea.InkOf(bitmap, 0, 0, width, height);
             var texture = SkiaUpload.Upload(bitmap);
             _singles.Add(texture);
             _singleBytes += bytes;
-            return new AtlasImage(texture.Id, Vector2.Zero, Vector2.One, width, height);
+            return new AtlasImage(texture.Id, Vector2.Zero, Vector2.One, width, height, Opaque: opaque, Ink: ink);
         }
         if (bitmap.Width != width + 2 * Border || bitmap.Height != height + 2 * Border)
         {
@@ -187,7 +189,8 @@ public sealed class TextureAtlas : IDisposable
         Raylib.UpdateTextureRec(page.Texture, new Rectangle(slot.X, slot.Y, w + 2 * Border, h + 2 * Border), (void*)bitmap.GetPixels());
         return new AtlasImage(page.Texture.Id,
             new Vector2(x / (float)_pageSize, y / (float)_pageSize),
-            new Vector2((x + w) / (float)_pageSize, (y + h) / (float)_pageSize), w, h, new Vector2(1f / _pageSize));
+            new Vector2((x + w) / (float)_pageSize, (y + h) / (float)_pageSize), w, h, new Vector2(1f / _pageSize),
+            OpaqueArea.Of(bitmap, Border, Border, w, h), OpaqueArea.InkOf(bitmap, Border, Border, w, h));
     }
 
     private AtlasImage MakeWhite()
@@ -195,7 +198,7 @@ public sealed class TextureAtlas : IDisposable
         var image = Add(8, 8, canvas => canvas.Clear(SKColors.White));
         // Sample well inside the patch so filtering never reaches its transparent border.
         var inset = (image.UvMax - image.UvMin) * 0.25f;
-        return image with { UvMin = image.UvMin + inset, UvMax = image.UvMax - inset, Texel = Vector2.Zero };
+        return image with { UvMin = image.UvMin + inset, UvMax = image.UvMax - inset, Texel = Vector2.Zero, Opaque = new Shared.PixelRect(0, 0, image.Width, image.Height) };
     }
 
     // Left as the driver gives it: every picture brings its own transparent border (see Add).

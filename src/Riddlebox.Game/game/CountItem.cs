@@ -6,8 +6,14 @@ namespace Riddlebox.Game;
 
 /// <summary>
 /// A plus/minus counter widget (children "lbl_Num", "btn_Add", "btn_Reduce"). A month counter runs 1 to
-/// 12 and a day counter 1 to 31, both wrapping; a plain counter stops at 0 with its minus button off.
+/// 12 and a day counter 1 to 31, both wrapping (a day counter whatever the month: the player is asked
+/// for a date, not taught the calendar); a plain counter stops at 0 with its minus button off.
 /// </summary>
+/// <remarks>
+/// The plain counter shows its value in digits from the first click on; the layout's text shows until
+/// then. A counter that words its value otherwise (<see cref="Level32_Data"/>) overrides
+/// <see cref="Caption"/> and <see cref="ShowsAtCreation"/>.
+/// </remarks>
 public class CountItem : Behaviour
 {
     private const int MonthsInYear = 12;
@@ -30,6 +36,10 @@ public class CountItem : Behaviour
         if (isMouth || isDay)
         {
             m_Num = 1;
+            if (ShowsAtCreation)
+            {
+                Show();
+            }
         }
         else
         {
@@ -85,7 +95,19 @@ public class CountItem : Behaviour
         btn_Reduce!.Interactable = false;
     }
 
-    private void Show() => lbl_Num!.Text = m_Num.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The label's text for the current value, or null to leave the label as it is.</summary>
+    protected virtual string? Caption() => m_Num.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Whether a month or day counter shows its first value at creation rather than the layout's text.</summary>
+    protected virtual bool ShowsAtCreation => false;
+
+    private void Show()
+    {
+        if (Caption() is { } text)
+        {
+            lbl_Num!.Text = text;
+        }
+    }
 
     private T Widget<T>(string childName) where T : class =>
         Gutil.FindChirdInParent(childName, Transform)?.GetComponent<T>()

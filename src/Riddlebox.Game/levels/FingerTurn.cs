@@ -9,8 +9,9 @@ namespace Riddlebox.Game;
 /// the angle the marker swept about the object's centre, in the finger's sense of turning.
 /// </summary>
 /// <remarks>
-/// A level calls <see cref="FollowFinger"/> from its press-begin handler, so the first step measures from
-/// where the finger came down, then <see cref="Turn"/> from its press handler on every held frame.
+/// <see cref="TurningLevel"/> calls <see cref="FollowFinger"/> from its press-begin handler, so the first
+/// step measures from where the finger came down, then <see cref="Turn"/> from its press handler on every
+/// held frame.
 /// </remarks>
 public static class FingerTurn
 {

@@ -15,7 +15,7 @@ namespace Riddlebox.Game;
 /// The check runs only after a turning step, and an hour hand exactly on twelve does not count: it
 /// must stand a little either side. After the alarm the hands no longer turn.
 /// </remarks>
-public class Level10 : LevelBase
+public class Level10 : TurningLevel
 {
     private const string HourHandle = "H_Event";
     private const string MinuteHandle = "M_Event";
@@ -32,41 +32,23 @@ public class Level10 : LevelBase
     public GameObject? Hour;
     public GameObject? Min;
     public SkeletonAnimation? moive;
-    public RectTransform? pos;
-    public Vector3 lastPos;
     public bool isSucess;
 
-    public override void Init()
+    // Each hand turns under its own press object, until the alarm has rung.
+    protected override RectTransform? TurnedBy(GameObject? held) => isSucess ? null : held?.Name switch
     {
-        base.Init();
-        Listen(EventName.Press, Press);
-        Listen(EventName.pressBegin, pressBegin);
-    }
+        HourHandle => Hour!.Transform,
+        MinuteHandle => Min!.Transform,
+        _ => null,
+    };
 
-    public override void Drag(DragMove drag) => LevelPattern.FreeDrag(this, drag);
-
-    public void pressBegin(int id, object? param)
+    protected override void Turned(RectTransform turned, float degrees)
     {
-        FingerTurn.FollowFinger(this, pos!);
-        lastPos = pos!.Position;
-    }
-
-    public void Press(int id, object? param)
-    {
-        if (isSucess)
+        if (turned == Min!.Transform)
         {
-            return;
+            FingerTurn.Rotate(Hour!.Transform, degrees / MinuteTurnsPerHourTurn);
         }
-        var name = (param as GameObject)?.Name;
-        if (name == HourHandle && FingerTurn.Turn(this, pos!, ref lastPos, Hour!.Transform) is not null)
-        {
-            Check();
-        }
-        if (name == MinuteHandle && FingerTurn.Turn(this, pos!, ref lastPos, Min!.Transform) is { } minute)
-        {
-            FingerTurn.Rotate(Hour!.Transform, minute / MinuteTurnsPerHourTurn);
-            Check();
-        }
+        Check();
     }
 
     public void Check()

@@ -14,7 +14,7 @@ namespace Riddlebox.Game;
 /// is scheduled once. The box shows the winding as it goes: one note over it for each of the four turns
 /// (<see cref="turnNotes"/>), growing in from small and faint as its turn goes round.
 /// </remarks>
-public class Level9 : LevelBase
+public class Level9 : TurningLevel
 {
     private const string BabyAsleep = "Image/Level/9/134";
     // Four full turns of the handle wind the box.
@@ -29,40 +29,25 @@ public class Level9 : LevelBase
     public GameObject? _rotate;
     public GameObject? _rotateEvent;
     public GameObject? moive;
-    public RectTransform? pos;
     public float totalAngle;
     public List<Image> turnNotes = [];
-    public Vector3 lastPos;
 
     public override void Init()
     {
         base.Init();
-        Listen(EventName.Press, Press);
-        Listen(EventName.pressBegin, pressBegin);
         ShowWinding();
     }
 
-    public override void Drag(DragMove drag) => LevelPattern.FreeDrag(this, drag);
-
-    public void pressBegin(int id, object? param)
+    // The handle turns only under its own press object; every held object's name goes to the log.
+    protected override RectTransform? TurnedBy(GameObject? held)
     {
-        FingerTurn.FollowFinger(this, pos!);
-        lastPos = pos!.Position;
+        Scene.Log.Debug(held?.Name ?? "");
+        return held is null || held != _rotateEvent ? null : _rotate!.Transform;
     }
 
-    public void Press(int id, object? param)
+    protected override void Turned(RectTransform turned, float degrees)
     {
-        var held = param as GameObject;
-        Scene.Log.Debug(held?.Name ?? "");
-        if (held is null || held != _rotateEvent)
-        {
-            return;
-        }
-        if (FingerTurn.Turn(this, pos!, ref lastPos, _rotate!.Transform) is not { } angle)
-        {
-            return;
-        }
-        totalAngle += MathF.Abs(angle);
+        totalAngle += MathF.Abs(degrees);
         ShowWinding();
         Check();
     }

@@ -51,6 +51,7 @@ public class ReferenceImageTests
         Ended(program, error);
 
         Check(name, shot);
+        Directory.Delete(folder, recursive: true);
     }
 
     public enum Act
@@ -110,6 +111,7 @@ public class ReferenceImageTests
         Ended(program, error);
 
         Check(name, shot);
+        Directory.Delete(folder, recursive: true);
     }
 
     private static ProcessStartInfo Program(IEnumerable<string> args, string present)
