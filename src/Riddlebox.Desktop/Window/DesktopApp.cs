@@ -215,7 +215,7 @@ public sealed class DesktopApp
             var last = _options.Frames is { } n && frames >= n;
             var screenshot = last ? _options.Screenshot : null;
             renderer.RealTime = fixedFrameTime ? frames / (double)DefaultFrameRate : Raylib.GetTime();
-            var drawn = _redraw.ShouldDraw(Fingerprint(renderer), _pacer.FrameStart, force: frames == 1 || resized || screenshot is not null || DrawEveryFrame);
+            var drawn = _redraw.ShouldDraw(Fingerprint(renderer), _pacer.FrameStart, force: frames == 1 || resized || _painter.Settling || screenshot is not null || DrawEveryFrame);
             if (drawn)
             {
                 DrawFrame(text, renderer, screenshot, direct: frames == 1);

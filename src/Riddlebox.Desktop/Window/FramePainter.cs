@@ -48,6 +48,16 @@ public sealed class FramePainter(bool keepsBackBuffer) : IDisposable
     private int _drawnChrome;
     private bool _fresh;
 
+    // After the window's size changes the driver hands it a new back buffer on its own schedule (with
+    // llvmpipe on X a frame or more after the size is known), empty: until then every frame is whole.
+    private const int FramesToSettle = 4;
+    private int _paintedWidth;
+    private int _paintedHeight;
+    private int _settling;
+
+    /// <summary>True while frames after a change of size must still be painted whole (and so drawn at all).</summary>
+    public bool Settling => _settling > 0;
+
     /// <summary>The window's swap keeps the back buffer: true for Mesa's software rasterisers on Linux (X), unless <see cref="PresentVariable"/> says otherwise.</summary>
     public static bool KeepsBackBuffer(string renderer) =>
         OperatingSystem.IsLinux()
@@ -74,6 +84,20 @@ public sealed class FramePainter(bool keepsBackBuffer) : IDisposable
         {
             _damage.AddWhole();
             _drawnChrome = chrome;
+        }
+        if (width != _paintedWidth || height != _paintedHeight)
+        {
+            _paintedWidth = width;
+            _paintedHeight = height;
+            _settling = FramesToSettle;
+        }
+        else if (_settling > 0)
+        {
+            _settling--;
+        }
+        if (_settling > 0)
+        {
+            _damage.AddWhole();
         }
         UsedBackdrop = false;
         if (direct)

@@ -44,6 +44,23 @@ public class WindowScreenshotTests
     }
 
     [DisplayFact]
+    public void Without_a_size_the_window_fits_itself_to_the_screen_and_draws_the_whole_game()
+    {
+        // The window opens small and takes its size from the monitor before the first frame; the
+        // driver's new back buffer arrives a little later and must be painted whole too, not left black.
+        var folder = Directory.CreateTempSubdirectory("rb-window-").FullName;
+        var shot = Path.Combine(folder, "shot.png");
+        var run = ProgramRun.Start(["--frames", "90", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data")], timeoutSeconds: 120);
+        Assert.True(run.ExitCode == ExitCode.Ok, $"exit {run.ExitCode}: {run.Error}");
+        using var bitmap = SKBitmap.Decode(shot) ?? throw new InvalidDataException($"{shot} is not a PNG");
+        var game = WindowLayout.For(bitmap.Width, bitmap.Height).Game;
+
+        var background = Dominant(bitmap, game);
+        Assert.True(Distance(background, new SKColor(0, 0, 0)) > 60, $"the game area is drawn (its commonest colour is {background})");
+        Assert.InRange(Fraction(bitmap, game, c => Distance(c, background) > 60), 0.02, 0.9);
+    }
+
+    [DisplayFact]
     public void The_window_tells_the_game_its_graphics_device()
     {
         var folder = Directory.CreateTempSubdirectory("rb-window-").FullName;
