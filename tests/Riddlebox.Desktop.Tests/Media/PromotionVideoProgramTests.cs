@@ -49,11 +49,14 @@ public sealed class PromotionVideoProgramTests : IAsyncLifetime
         File.WriteAllText(Path.Combine(_data, "settings.json"), $$"""{ "offerServerBaseUrl": "{{_server.BaseAddress}}" }""");
         _server.Settings.Video = mode;
 
-        // Headless, the demo scene starts the promotion and runs until it is stopped here.
+        // Headless, the demo scene starts the promotion and runs until it is stopped here. The game says
+        // it refused the video a moment before it removes the part file, so the kill waits for both:
+        // killed in between, a run leaves the part file for its next start to clear.
+        var part = VideoFile + ".part";
         using (var game = StartProgram(null, "--headless", "--frames", "2000000000", "--scene", "Samples/DemoScene", "--data-dir", _data))
         {
-            Assert.True(WaitUntil(() => game.HasExited || LogSays("is not one that plays") || LogSays("~~~广告视频下载成功")),
-                $"the download never ended ({_server.VideoRequests} video requests)");
+            Assert.True(WaitUntil(() => game.HasExited || (LogSays("is not one that plays") && !File.Exists(part)) || LogSays("~~~广告视频下载成功")),
+                $"the download never ended, or its part file stayed ({_server.VideoRequests} video requests, part file there: {File.Exists(part)})");
             Assert.False(game.HasExited, "the program ended: " + ReadLog());
             game.Kill();
             game.WaitForExit();

@@ -120,8 +120,10 @@ public sealed class PromotionTests : IAsyncLifetime
         _server.Settings.SlowDelay = TimeSpan.FromSeconds(30);
 
         Manager.m_WindowAD.Init();
-        Manager.m_SmallAdWWW.Limits = WebLimits.Json with { Timeout = TimeSpan.FromSeconds(0.5) };
-        Manager.m_DownLoadLogic.Limits = new WebLimits(TimeSpan.FromSeconds(0.5), 1 << 20);
+        // Only the slow video is meant to run out of time (its server holds the answer for 30 s); every
+        // other request gets the whole bound, so a loaded machine cannot turn its failure into a time-out.
+        var time = video == VideoMode.Slow ? TimeSpan.FromSeconds(0.5) : Stalled;
+        Manager.m_DownLoadLogic.Limits = new WebLimits(time, 1 << 20);
         Manager.GetFeched();
         WaitForRequests();
 
@@ -241,6 +243,9 @@ public sealed class PromotionTests : IAsyncLifetime
         {
             Assert.Equal(7, tile.m_Info.offer_id);
         }
+        // The next start fetches too, and downloads the new video again when the run died before it
+        // was adopted: that download ends here, not while the data folder is being removed.
+        WaitForRequests(next);
     }
 
     [Fact]
@@ -282,15 +287,17 @@ public sealed class PromotionTests : IAsyncLifetime
         Assert.EndsWith("\",\"idfa\":\"\",\"aid\":\"\",\"gaid\":\"\"}", _server.Reports[1].Body);
     }
 
-    private void WaitForRequests()
+    private void WaitForRequests() => WaitForRequests(_game);
+
+    private static void WaitForRequests(TestGame game)
     {
         var deadline = DateTime.UtcNow + Stalled;
-        _game.Host.Step(1);
-        while (Manager.InFlight > 0)
+        game.Host.Step(1);
+        while (game.Hub.m_SmallAdMgr.InFlight > 0)
         {
             Assert.True(DateTime.UtcNow < deadline, "the promotion's requests never finished");
             Thread.Sleep(5);
-            _game.Host.Step(1);
+            game.Host.Step(1);
         }
     }
 }
