@@ -115,9 +115,9 @@ public sealed class FramePainter(bool keepsBackBuffer) : IDisposable
             }
             Backdrop(renderer, scene, layers, width, height);
             Raylib.BeginDrawing();
-            foreach (var rect in _damage.Rects)
+            for (var i = 0; i < _damage.Rects.Count; i++)
             {
-                PaintRect(renderer, scene, layers, rect, null);
+                PaintRect(renderer, scene, layers, _damage.Rects[i], null);
             }
             _fresh = true;
         }
@@ -140,9 +140,9 @@ public sealed class FramePainter(bool keepsBackBuffer) : IDisposable
                 if (!_damage.IsEmpty)
                 {
                     _canvas.Begin();
-                    foreach (var rect in _damage.Rects)
+                    for (var i = 0; i < _damage.Rects.Count; i++)
                     {
-                        PaintRect(renderer, scene, layers, rect, _canvas);
+                        PaintRect(renderer, scene, layers, _damage.Rects[i], _canvas);
                     }
                     _canvas.End();
                 }
@@ -166,16 +166,17 @@ public sealed class FramePainter(bool keepsBackBuffer) : IDisposable
 
     private void AddMarks(IReadOnlyList<FingerMark> marks, System.Numerics.Vector2? centre, PixelRect game)
     {
+        // By index: a steady frame allocates nothing, and an interface's enumerator would.
         _marks.Clear();
-        foreach (var mark in marks)
+        for (var i = 0; i < marks.Count; i++)
         {
-            _marks.Add(FingerMarksView.Bounds(mark.Position, game));
+            _marks.Add(FingerMarksView.Bounds(marks[i].Position, game));
         }
         if (centre is { } c)
         {
             _marks.Add(FingerMarksView.Bounds(c, game));
         }
-        if (_marks.SequenceEqual(_drawnMarks))
+        if (Same(_marks, _drawnMarks))
         {
             return;
         }
@@ -258,6 +259,22 @@ public sealed class FramePainter(bool keepsBackBuffer) : IDisposable
                 _backdropUntil = until;
             }
         }
+    }
+
+    private static bool Same(List<PixelRect> a, List<PixelRect> b)
+    {
+        if (a.Count != b.Count)
+        {
+            return false;
+        }
+        for (var i = 0; i < a.Count; i++)
+        {
+            if (a[i] != b[i])
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private bool StillSame(IReadOnlyList<DrawnItem> items)
