@@ -52,8 +52,7 @@ public class WindowIconTests
         {
             run.Frames.WaitForMore(2);
             icons = NetWmIcons(ulong.Parse(run.Window));
-            Process.Start("kill", ["-INT", run.Program.Id.ToString()])!.WaitForExit();
-            Assert.True(run.Program.WaitForExit(60_000), "the program did not close on an interrupt");
+            XWindow.Interrupt(run);
         }
 
         Assert.Equal(WindowIcon.Sizes.Select(s => (s, s)), icons.Select(i => (i.Width, i.Height)));

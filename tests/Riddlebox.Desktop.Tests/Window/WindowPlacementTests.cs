@@ -142,8 +142,7 @@ public class WindowPlacementWindowTests
             {
                 run.Frames.WaitForMore(1);
             }
-            System.Diagnostics.Process.Start("kill", ["-INT", run.Program.Id.ToString()])!.WaitForExit();
-            Assert.True(run.Program.WaitForExit(60_000), "the program did not close on an interrupt");
+            XWindow.Interrupt(run);
         }
         Assert.Equal(Kept with { FullScreen = true }, Read(data));
 
