@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -29,6 +30,7 @@ internal sealed class ClipBinding
     /// logged and skipped (the rest of the clip still plays).
     /// </summary>
     /// <exception cref="MissingMethodException">an event names a method no behaviour of its target has.</exception>
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = ReflectedMembers.BehaviourType)]
     public static ClipBinding Bind(AnimationClip clip, Behaviour owner)
     {
         var tracks = new List<TrackTarget>(clip.Tracks.Count);
@@ -149,7 +151,8 @@ internal sealed class ClipBinding
     private static RectTransform? Resolve(Behaviour owner, string path) =>
         path is "" or "." ? owner.Transform : owner.Transform.Find(path);
 
-    private static MethodInfo? FindMethod(Type type, string name, bool withText) =>
+    [UnconditionalSuppressMessage("Trimming", "IL2080", Justification = ReflectedMembers.BehaviourType)]
+    private static MethodInfo? FindMethod([DynamicallyAccessedMembers(ReflectedMembers.Callable)] Type type, string name, bool withText) =>
         Methods.GetOrAdd((type, name, withText), static key =>
             key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
                 key.Item3 ? [typeof(string)] : Type.EmptyTypes));

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Riddlebox.Engine;
 
 /// <summary>
@@ -19,6 +21,7 @@ namespace Riddlebox.Engine;
 /// behaviours that had <see cref="Awake"/>). Its pending delayed calls are dropped.</item>
 /// </list>
 /// </remarks>
+[DynamicallyAccessedMembers(ReflectedMembers.Callable)]
 public abstract class Behaviour : Component
 {
     private bool _enabled = true;

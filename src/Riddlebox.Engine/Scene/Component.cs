@@ -1,9 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Riddlebox.Engine;
 
 /// <summary>
 /// Something attached to a scene object. Plain components hold data (a rect transform, an image);
 /// behaviours (<see cref="Behaviour"/>) also receive the lifecycle callbacks.
 /// </summary>
+[DynamicallyAccessedMembers(ReflectedMembers.Settable)]
 public abstract class Component
 {
     private GameObject? _gameObject;

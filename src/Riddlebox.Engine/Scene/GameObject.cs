@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Riddlebox.Engine;
 
 /// <summary>
@@ -78,13 +80,13 @@ public sealed class GameObject
         Scene.HierarchyMoved(this, wasActive);
     }
 
-    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
+    public T AddComponent<[DynamicallyAccessedMembers(ReflectedMembers.Made)] T>() where T : Component, new() => (T)AddComponent(typeof(T));
 
     /// <summary>
     /// Attaches a new component. A behaviour on an active object gets its creation and enable
     /// callbacks before this returns (unless a template is being built, which runs them at the end).
     /// </summary>
-    public Component AddComponent(Type type)
+    public Component AddComponent([DynamicallyAccessedMembers(ReflectedMembers.Made)] Type type)
     {
         if (IsDestroyed)
         {

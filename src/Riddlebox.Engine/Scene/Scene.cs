@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Riddlebox.Engine.Input;
 
@@ -118,6 +119,7 @@ public sealed class Scene
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2080", Justification = ReflectedMembers.BehaviourType)]
     private void Deliver(PlatformMessage message)
     {
         var target = Find(message.ObjectName);

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Riddlebox.Engine;
@@ -29,6 +30,7 @@ public sealed class Scheduler
 
     public int PendingCount => _entries.Count;
 
+    [UnconditionalSuppressMessage("Trimming", "IL2077", Justification = ReflectedMembers.BehaviourType)]
     internal void Schedule(Behaviour target, string methodName, float delay, float period)
     {
         ArgumentNullException.ThrowIfNull(methodName);
@@ -115,7 +117,7 @@ public sealed class Scheduler
 
     internal void DropAllOf(Behaviour target) => Cancel(target, null);
 
-    private static MethodInfo? FindMethod(Type type, string name)
+    private static MethodInfo? FindMethod([DynamicallyAccessedMembers(ReflectedMembers.Callable)] Type type, string name)
     {
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
         {

@@ -1,10 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
 using YamlDotNet.RepresentationModel;
 
 namespace Riddlebox.Engine.Templates;
 
 /// <summary>A component of a template object: its type, its place among the instance's components, its field values.</summary>
-internal sealed class ComponentNode(Type type, int index, YamlNode fields, int line, YamlSource source, int referenceRoot)
+internal sealed class ComponentNode([DynamicallyAccessedMembers(ReflectedMembers.Settable)] Type type, int index, YamlNode fields, int line, YamlSource source, int referenceRoot)
 {
+    [DynamicallyAccessedMembers(ReflectedMembers.Settable)]
     public Type Type { get; } = type;
 
     /// <summary>Index into <see cref="InstanceContext.Components"/>.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Riddlebox.Engine.Templates;
@@ -16,6 +17,7 @@ public static class ComponentTypes
     static ComponentTypes() => Register(typeof(Component).Assembly);
 
     /// <summary>Makes every concrete component class of <paramref name="assembly"/> nameable in templates. Registering twice is harmless.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = ReflectedMembers.KeptWhole)]
     public static void Register(Assembly assembly)
     {
         lock (Gate)
@@ -49,6 +51,8 @@ public static class ComponentTypes
     }
 
     /// <summary>The component type of this name, or null with the reason in <paramref name="problem"/>.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2073", Justification = ReflectedMembers.KeptWhole)]
+    [return: DynamicallyAccessedMembers(ReflectedMembers.Settable)]
     public static Type? Find(string name, out string? problem)
     {
         lock (Gate)

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Riddlebox.Engine.Templates;
@@ -101,6 +102,7 @@ public static class GameObjectCloner
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = ReflectedMembers.KeptWhole)]
     private static object? Remap(object? value, Dictionary<object, object> map)
     {
         switch (value)
@@ -129,6 +131,7 @@ public static class GameObjectCloner
     }
 
     // Members of the engine's base classes are the engine's own state (Enabled excepted), not data to copy.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The type is GetType() of a component, kept in a cache key; Component's DynamicallyAccessedMembers keeps the public fields and properties of every component class.")]
     private static MemberInfo[] MembersOf(Type type) => MembersByType.GetOrAdd(type, static t =>
     {
         var members = new List<MemberInfo>();

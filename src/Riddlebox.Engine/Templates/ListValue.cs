@@ -1,9 +1,10 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Riddlebox.Engine.Templates;
 
 /// <summary>A list or array, made fresh for each instance so that instances never share one.</summary>
-internal sealed class ListValue(Type collectionType, Type elementType, ValueNode[] items) : ValueNode
+internal sealed class ListValue([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type collectionType, Type elementType, ValueNode[] items) : ValueNode
 {
     public override object? Create(InstanceContext context)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Riddlebox.Engine.Templates;
@@ -36,7 +37,7 @@ internal sealed class MemberSetter
     }
 
     /// <summary>The public field, or the property with a public setter, named exactly <paramref name="name"/>.</summary>
-    public static MemberInfo? Find(Type type, string name, out Type memberType)
+    public static MemberInfo? Find([DynamicallyAccessedMembers(ReflectedMembers.Settable)] Type type, string name, out Type memberType)
     {
         var field = type.GetField(name, BindingFlags.Public | BindingFlags.Instance);
         if (field is { IsInitOnly: false, IsLiteral: false })
@@ -62,7 +63,7 @@ internal sealed class MemberSetter
     }
 
     /// <summary>The settable member whose name is nearest <paramref name="name"/> (a slip of case or up to two letters), for hints.</summary>
-    public static string? SuggestionFor(Type type, string name) =>
+    public static string? SuggestionFor([DynamicallyAccessedMembers(ReflectedMembers.Settable)] Type type, string name) =>
         NameSuggestion.Nearest(name,
             type.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => !f.IsInitOnly).Select(f => f.Name)
                 .Concat(type.GetProperties(BindingFlags.Public | BindingFlags.Instance).Where(p => p.SetMethod is { IsPublic: true }).Select(p => p.Name)));

@@ -1,7 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Riddlebox.Engine.Templates;
 
 /// <summary>A plain class or struct written as a mapping of its members, made fresh for each instance.</summary>
-internal sealed class NestedValue(Type type, MemberSetter[] setters) : ValueNode
+internal sealed class NestedValue([DynamicallyAccessedMembers(ReflectedMembers.Settable)] Type type, MemberSetter[] setters) : ValueNode
 {
     public override object? Create(InstanceContext context)
     {

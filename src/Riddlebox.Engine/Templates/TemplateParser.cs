@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Riddlebox.Engine.Resources;
@@ -290,7 +291,7 @@ internal sealed class TemplateParser
 
     // ---- field values ---------------------------------------------------------------------
 
-    private MemberSetter[] CompileMembers(Type type, YamlNode fields)
+    private MemberSetter[] CompileMembers([DynamicallyAccessedMembers(ReflectedMembers.Settable)] Type type, YamlNode fields)
     {
         var map = _source.Mapping(fields, $"the fields of {type.Name}");
         var setters = new MemberSetter[map.Children.Count];
@@ -322,6 +323,11 @@ internal sealed class TemplateParser
         }
     }
 
+    // A member's type is the engine's or the game's, or the runtime's (numbers, text, vectors, lists).
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = ReflectedMembers.KeptWhole)]
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = ReflectedMembers.KeptWhole)]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = ReflectedMembers.KeptWhole)]
+    [UnconditionalSuppressMessage("Trimming", "IL2077", Justification = ReflectedMembers.KeptWhole)]
     private ValueNode CompileValueCore(YamlNode node, Type type, string what)
     {
         var nullable = Nullable.GetUnderlyingType(type);
@@ -518,6 +524,10 @@ internal sealed class TemplateParser
     private static bool IsSceneReference(Type type) =>
         type == typeof(GameObject) || typeof(Component).IsAssignableFrom(type) || type.IsInterface && CollectionTypes(type) is null;
 
+    // The list made for a member typed as one of the list interfaces. Its element type is the member's:
+    // for a class the list shares the code every List of classes runs; no member of the engine's or the
+    // game's has such a type with a struct element, whose list a native build could lack.
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "See above: List<T> of a class element shares its code; struct elements do not occur.")]
     private static (Type Concrete, Type Element)? CollectionTypes(Type type)
     {
         if (type.IsArray && type.GetArrayRank() == 1)
@@ -542,6 +552,7 @@ internal sealed class TemplateParser
         return null;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = ReflectedMembers.KeptWhole)]
     private static bool CanNest(Type type) =>
         (type.IsValueType && !type.IsPrimitive)
         || (type.IsClass && !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) is not null

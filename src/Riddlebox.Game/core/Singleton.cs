@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Riddlebox.Engine;
 
 namespace Riddlebox.Game;
@@ -153,7 +154,7 @@ public sealed class Singleton : Behaviour
         }
     }
 
-    private T Child<T>(ref T? field, string objectName) where T : Behaviour, new()
+    private T Child<[DynamicallyAccessedMembers(ReflectedMembers.Made)] T>(ref T? field, string objectName) where T : Behaviour, new()
     {
         if (!field.IsAlive())
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Riddlebox.Engine;
 using Riddlebox.Engine.UI;
@@ -59,7 +60,7 @@ public class GameMgr : Behaviour
     /// <summary>The camera follower, attached to "Main Camera" on first use (again if it was destroyed).</summary>
     public CameraControl? m_CameraControl => OnCamera(ref cameraControl);
 
-    private T? OnCamera<T>(ref T? field) where T : Behaviour, new()
+    private T? OnCamera<[DynamicallyAccessedMembers(ReflectedMembers.Made)] T>(ref T? field) where T : Behaviour, new()
     {
         if (!field.IsAlive())
         {

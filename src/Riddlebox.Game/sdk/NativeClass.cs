@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Riddlebox.Game;
@@ -21,6 +22,7 @@ public sealed class NativeClass
         NativeObject.Convert<T>(NativeObject.Invoke(_statics, method, args));
 
     /// <exception cref="MissingFieldException">the class has no such static field.</exception>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The objects called are the desktop's stand-ins for the phone's native classes, types of this assembly, which the native build keeps whole (TrimmerRootAssembly).")]
     public T? GetStatic<T>(string field)
     {
         var property = _statics.GetType().GetProperty(field, BindingFlags.Public | BindingFlags.Instance)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.ExceptionServices;
 
@@ -26,6 +27,7 @@ public class NativeObject
     /// reach a long parameter.
     /// </summary>
     /// <exception cref="MissingMethodException">there is no such method.</exception>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The objects called are the desktop's stand-ins for the phone's native classes, types of this assembly, which the native build keeps whole (TrimmerRootAssembly).")]
     internal static object? Invoke(object target, string method, object?[] args)
     {
         var plain = new object?[args.Length];
