@@ -12,9 +12,11 @@
 #   screenshots/*.png                    the pictures the AppStream metainfo names, taken from the Linux
 #                                        build (only where a display or xvfb-run is at hand)
 #
-# Every package carries the .NET runtime (self-contained, trimmed of what nothing calls, compiled ahead
-# with ReadyToRun) and the assets: the player's machine needs no .NET. Each is a plain `dotnet publish`
-# of src/Riddlebox.Desktop, so whatever that publish does, the packages get.
+# Every package carries the .NET runtime (self-contained, trimmed of what nothing calls) and the assets:
+# the player's machine needs no .NET. Each is a plain `dotnet publish` of src/Riddlebox.Desktop, so
+# whatever that publish does, the packages get: on a Linux x64 machine with a C toolchain (clang or gcc,
+# and binutils; .ci/run installs them) the Linux packages' program is compiled to native code, the
+# others (and the Linux ones elsewhere) are compiled ahead with ReadyToRun.
 #
 # RIDDLEBOX_SITE (default https://riddlebox.example, a reserved name) is the web address the metainfo
 # and the .deb name as the game's home page; its screenshots are expected under SITE/screenshots/.
@@ -72,8 +74,9 @@ publish() { # RID FOLDER
         -p:RiddleboxVersion="$version" -p:RiddleboxIcon="$work/icons/riddlebox.ico" \
         -p:DebugType=none -p:PublishDocumentationFiles=false -p:GenerateDocumentationFile=false \
         -o "$folder" -v quiet -nologo
-    # Debug symbols (the drawing library's native ones alone weigh over 100 MB) help no player.
-    find "$folder" -name '*.pdb' -delete
+    # Debug symbols (the drawing library's native ones alone weigh over 100 MB, the native program's
+    # some 35 MB) help no player.
+    find "$folder" \( -name '*.pdb' -o -name '*.dbg' \) -delete
 }
 
 # The desktop entry, the icons in the hicolor theme and the metainfo, as they lie under /usr/share.

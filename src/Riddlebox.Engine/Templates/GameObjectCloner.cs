@@ -103,6 +103,7 @@ public static class GameObjectCloner
     }
 
     [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = ReflectedMembers.KeptWhole)]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor, typeof(List<>))]
     private static object? Remap(object? value, Dictionary<object, object> map)
     {
         switch (value)

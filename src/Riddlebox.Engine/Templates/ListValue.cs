@@ -6,6 +6,9 @@ namespace Riddlebox.Engine.Templates;
 /// <summary>A list or array, made fresh for each instance so that instances never share one.</summary>
 internal sealed class ListValue([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type collectionType, Type elementType, ValueNode[] items) : ValueNode
 {
+    // A list member's type is a List of some element; the native build makes the constructor of every
+    // List it compiled callable this way.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor, typeof(List<>))]
     public override object? Create(InstanceContext context)
     {
         if (collectionType.IsArray)

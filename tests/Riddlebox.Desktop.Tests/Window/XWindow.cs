@@ -9,9 +9,12 @@ public static class XWindow
     /// Starts the built program with <paramref name="args"/>, marking each frame it draws, waits for its
     /// window and gives it the focus.
     /// </summary>
-    public static Running Launch(params string[] args)
+    public static Running Launch(params string[] args) => LaunchProgram(Path.Combine(AppContext.BaseDirectory, "Riddlebox"), args);
+
+    /// <summary>As <see cref="Launch"/>, for another build of the program (a package's).</summary>
+    public static Running LaunchProgram(string path, params string[] args)
     {
-        var info = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Riddlebox"))
+        var info = new ProcessStartInfo(path)
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
