@@ -166,12 +166,16 @@ public sealed class NativeProgramTests : IClassFixture<NativeProgramTests.Unpack
         return shot;
     }
 
-    // The errors and warnings of a run's log, one per line.
+    // The errors and warnings of a run's log, one per line: a member, method or type the native build
+    // lost shows as one (a template or table error, a message no behaviour takes). A machine without a
+    // sound card (CI's) is not the program's fault.
     private static string LogProblems(string data)
     {
         var log = Path.Combine(data, "riddlebox.log");
         return File.Exists(log)
-            ? string.Join('\n', File.ReadLines(log).Where(line => line.Contains("[error]", StringComparison.Ordinal) || line.Contains("[warn", StringComparison.Ordinal)))
+            ? string.Join('\n', File.ReadLines(log).Where(line =>
+                (line.Contains("[error]", StringComparison.Ordinal) || line.Contains("[warning]", StringComparison.Ordinal))
+                && !line.Contains("no audio device", StringComparison.Ordinal)))
             : "";
     }
 
