@@ -1,4 +1,3 @@
-using Riddlebox.Engine.Platform;
 
 namespace Riddlebox.Game.Tests.Data;
 
@@ -10,27 +9,27 @@ public sealed class StoredRecordTextTests
 
     public static TheoryData<string, Func<string>, string> Records => new()
     {
-        { "OffLineTime", () => JsonRecord.Serialize(OffLineTime.From(Moment)), "{\"Year\":2026,\"Mouth\":12,\"Day\":22,\"Hour\":7,\"Minute\":5,\"Second\":9}" },
-        { "TimeData", () => JsonRecord.Serialize(TimeData.From(Moment)), "{\"Year\":2026,\"Mouth\":12,\"Day\":22}" },
+        { "OffLineTime", () => GameRecords.Json.Serialize(OffLineTime.From(Moment)), "{\"Year\":2026,\"Mouth\":12,\"Day\":22,\"Hour\":7,\"Minute\":5,\"Second\":9}" },
+        { "TimeData", () => GameRecords.Json.Serialize(TimeData.From(Moment)), "{\"Year\":2026,\"Mouth\":12,\"Day\":22}" },
         { "AdsitData", () => new AdsitData { adSite = "banner_home", adReqTime = 1766534400123 }.ToJson(), "{\"adSite\":\"banner_home\",\"adReqTime\":1766534400123}" },
         {
             "WA_Impression",
-            () => JsonRecord.Serialize(new WA_Impression { package_name = "com.example.riddle", offer_id = 4, impression_time = "1766534400", aid = "a<b>" }),
+            () => GameRecords.Json.Serialize(new WA_Impression { package_name = "com.example.riddle", offer_id = 4, impression_time = "1766534400", aid = "a<b>" }),
             "{\"package_name\":\"com.example.riddle\",\"platform\":\"android\",\"offer_id\":4,\"impression_time\":\"1766534400\",\"idfa\":\"\",\"aid\":\"a<b>\",\"gaid\":\"\"}"
         },
         {
             "WA_Click",
-            () => JsonRecord.Serialize(new WA_Click { package_name = "谜盒", offer_id = -1, click_time = "0", gaid = "\"q\"\n\t\\" }),
+            () => GameRecords.Json.Serialize(new WA_Click { package_name = "谜盒", offer_id = -1, click_time = "0", gaid = "\"q\"\n\t\\" }),
             "{\"package_name\":\"谜盒\",\"platform\":\"android\",\"offer_id\":-1,\"click_time\":\"0\",\"idfa\":\"\",\"aid\":\"\",\"gaid\":\"\\\"q\\\"\\n\\t\\\\\"}"
         },
         {
             "WA_Offer",
-            () => JsonRecord.Serialize(new WA_Offer { package_name = "p" }),
+            () => GameRecords.Json.Serialize(new WA_Offer { package_name = "p" }),
             "{\"package_name\":\"p\",\"platform\":\"android\"}"
         },
         {
             "WA_CB_OfferInfo",
-            () => JsonRecord.Serialize(new WA_CB_OfferInfo
+            () => GameRecords.Json.Serialize(new WA_CB_OfferInfo
             {
                 code = 200,
                 msg = "好",
@@ -38,8 +37,8 @@ public sealed class StoredRecordTextTests
             }),
             "{\"code\":200,\"msg\":\"好\",\"offers\":[{\"offer_id\":7,\"offer_name\":\"谜 & 盒\",\"click_url\":\"https://x.example/?a=1&b=2\",\"creative_url\":\"v/7.mp4\"}]}"
         },
-        { "WA_CB_OfferInfo without offers", () => JsonRecord.Serialize(new WA_CB_OfferInfo { code = 400, msg = "unknown package" }), "{\"code\":400,\"msg\":\"unknown package\",\"offers\":null}" },
-        { "WA_CB_Msg", () => JsonRecord.Serialize(new WA_CB_Msg { code = 200, msg = "ok" }), "{\"code\":200,\"msg\":\"ok\"}" },
+        { "WA_CB_OfferInfo without offers", () => GameRecords.Json.Serialize(new WA_CB_OfferInfo { code = 400, msg = "unknown package" }), "{\"code\":400,\"msg\":\"unknown package\",\"offers\":null}" },
+        { "WA_CB_Msg", () => GameRecords.Json.Serialize(new WA_CB_Msg { code = 200, msg = "ok" }), "{\"code\":200,\"msg\":\"ok\"}" },
     };
 
     [Theory]
@@ -52,9 +51,9 @@ public sealed class StoredRecordTextTests
     [Fact]
     public void Records_read_back_to_the_same_values()
     {
-        var offline = JsonRecord.Deserialize<OffLineTime>("{\"Year\":2026,\"Mouth\":12,\"Day\":22,\"Hour\":7,\"Minute\":5,\"Second\":9}");
-        var day = JsonRecord.Deserialize<TimeData>("{\"Year\":2026,\"Mouth\":12,\"Day\":22}");
-        var info = JsonRecord.Deserialize<WA_CB_OfferInfo>(
+        var offline = GameRecords.Json.Deserialize<OffLineTime>("{\"Year\":2026,\"Mouth\":12,\"Day\":22,\"Hour\":7,\"Minute\":5,\"Second\":9}");
+        var day = GameRecords.Json.Deserialize<TimeData>("{\"Year\":2026,\"Mouth\":12,\"Day\":22}");
+        var info = GameRecords.Json.Deserialize<WA_CB_OfferInfo>(
             "{\"code\":200,\"msg\":\"好\",\"extra\":[1,{}],\"offers\":[{\"offer_id\":7,\"click_url\":\"https://x.example/?a=1&b=2\",\"creative_url\":\"v/7.mp4\"},null]}");
 
         Assert.Equal(Moment, offline.GetDateTime());
@@ -75,7 +74,7 @@ public sealed class StoredRecordTextTests
     [InlineData("{\"Year\":2026,", "not a valid TimeData record: Expected start of a property name or value, but instead reached end of data. Path: $ | LineNumber: 0 | BytePositionInLine: 12. (text: {\"Year\":2026,)")]
     public void A_bad_text_is_the_same_format_error_as_before(string json, string expected)
     {
-        var error = Assert.Throws<FormatException>(() => JsonRecord.Deserialize<TimeData>(json));
+        var error = Assert.Throws<FormatException>(() => GameRecords.Json.Deserialize<TimeData>(json));
 
         Assert.Equal(expected, error.Message);
     }
