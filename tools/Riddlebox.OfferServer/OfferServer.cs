@@ -127,17 +127,17 @@ public sealed class OfferServer : IAsyncDisposable
         switch (mode)
         {
             case OfferMode.Refused:
-                await WriteJsonAsync(context, new { code = 400, msg = "unknown package", offers = Array.Empty<object>() }).ConfigureAwait(false);
+                await WriteJsonAsync(context, new OfferAnswer(400, "unknown package", [])).ConfigureAwait(false);
                 return;
             case OfferMode.Empty:
-                await WriteJsonAsync(context, new { code = 200, msg = "no offers", offers = Array.Empty<object>() }).ConfigureAwait(false);
+                await WriteJsonAsync(context, new OfferAnswer(200, "no offers", [])).ConfigureAwait(false);
                 return;
             case OfferMode.BadJson:
                 context.Response.ContentType = "application/json";
                 await context.Response.WriteAsync("{\"code\": 200, \"offers\": [ {\"offer_id\": ", context.RequestAborted).ConfigureAwait(false);
                 return;
             case OfferMode.Oversized:
-                await WriteJsonAsync(context, new { code = 200, msg = new string('x', 100 * 1024), offers = new[] { Offer(context, _settings.ClickUrl, VideoAddress()) } }).ConfigureAwait(false);
+                await WriteJsonAsync(context, new OfferAnswer(200, new string('x', 100 * 1024), [Offer(_settings.ClickUrl, VideoAddress())])).ConfigureAwait(false);
                 return;
             case OfferMode.Slow:
                 await DelayAsync(context).ConfigureAwait(false);
@@ -146,19 +146,14 @@ public sealed class OfferServer : IAsyncDisposable
                 context.Response.Redirect("ftp://127.0.0.1/v1/offer");
                 return;
             case OfferMode.OtherSchemes:
-                await WriteJsonAsync(context, new { code = 200, msg = "ok", offers = new[] { Offer(context, "javascript:alert(1)", "file:///etc/passwd") } }).ConfigureAwait(false);
+                await WriteJsonAsync(context, new OfferAnswer(200, "ok", [Offer("javascript:alert(1)", "file:///etc/passwd")])).ConfigureAwait(false);
                 return;
         }
-        await WriteJsonAsync(context, new { code = 200, msg = "ok", offers = new[] { Offer(context, _settings.ClickUrl, VideoAddress()) } }).ConfigureAwait(false);
+        await WriteJsonAsync(context, new OfferAnswer(200, "ok", [Offer(_settings.ClickUrl, VideoAddress())])).ConfigureAwait(false);
     }
 
-    private object Offer(HttpContext context, string clickUrl, string creativeUrl) => new
-    {
-        offer_id = _settings.OfferId,
-        offer_name = _settings.OfferName,
-        click_url = clickUrl.Replace("{base}", Origin, StringComparison.Ordinal),
-        creative_url = creativeUrl,
-    };
+    private OfferEntry Offer(string clickUrl, string creativeUrl) =>
+        new(_settings.OfferId, _settings.OfferName, clickUrl.Replace("{base}", Origin, StringComparison.Ordinal), creativeUrl);
 
     private string VideoAddress() => Origin + VideoPath;
 
@@ -168,7 +163,7 @@ public sealed class OfferServer : IAsyncDisposable
         var body = await reader.ReadToEndAsync(context.RequestAborted).ConfigureAwait(false);
         _reports.Enqueue(new ReceivedReport(kind, body, context.Request.ContentType));
         _settings.Log($"offer server: POST /v1/{kind} {body}");
-        await WriteJsonAsync(context, new { code = _settings.ReportCode, msg = _settings.ReportCode == 200 ? "ok" : "refused" }).ConfigureAwait(false);
+        await WriteJsonAsync(context, new ReportAnswer(_settings.ReportCode, _settings.ReportCode == 200 ? "ok" : "refused")).ConfigureAwait(false);
     }
 
     private async Task AnswerVideoAsync(HttpContext context)
@@ -274,9 +269,15 @@ public sealed class OfferServer : IAsyncDisposable
         }
     }
 
-    private static Task WriteJsonAsync(HttpContext context, object value)
+    private static Task WriteJsonAsync(HttpContext context, OfferAnswer answer) =>
+        WriteJsonAsync(context, JsonSerializer.Serialize(answer, OfferServerJsonContext.Default.OfferAnswer));
+
+    private static Task WriteJsonAsync(HttpContext context, ReportAnswer answer) =>
+        WriteJsonAsync(context, JsonSerializer.Serialize(answer, OfferServerJsonContext.Default.ReportAnswer));
+
+    private static Task WriteJsonAsync(HttpContext context, string json)
     {
         context.Response.ContentType = "application/json";
-        return context.Response.WriteAsync(JsonSerializer.Serialize(value), context.RequestAborted);
+        return context.Response.WriteAsync(json, context.RequestAborted);
     }
 }

@@ -152,9 +152,11 @@ public sealed class SceneRenderer : IDisposable
         PushClip(game);
         DrawBackgrounds(scene);
         target.BeginPictures();
-        foreach (var root in scene.Roots)
+        // By index: an interface's enumerator would cost an allocation for every rectangle painted.
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
         {
-            DrawBranch(root);
+            DrawBranch(roots[i]);
         }
         PopClip();
         target.EndScene();
@@ -166,9 +168,10 @@ public sealed class SceneRenderer : IDisposable
     {
         var game = _context.Game;
         _cameras.Clear();
-        foreach (var root in scene.Roots)
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
         {
-            CollectCameras(root);
+            CollectCameras(roots[i]);
         }
         if (_cameras.Count == 0)
         {

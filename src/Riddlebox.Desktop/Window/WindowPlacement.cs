@@ -25,8 +25,6 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
     private const int GrabWidth = 100;
     private const int GrabHeight = 30;
 
-    private static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase, WriteIndented = true };
-
     [JsonIgnore]
     public PixelRect Bounds => new(X, Y, Width, Height);
 
@@ -63,7 +61,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         placement = null;
         try
         {
-            placement = JsonSerializer.Deserialize<WindowPlacement>(text, Json);
+            placement = JsonSerializer.Deserialize(text, WindowPlacementJsonContext.Default.WindowPlacement);
         }
         catch (JsonException ex)
         {
@@ -92,7 +90,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         var part = file + ".part";
         try
         {
-            File.WriteAllText(part, JsonSerializer.Serialize(this, Json) + "\n");
+            File.WriteAllText(part, JsonSerializer.Serialize(this, WindowPlacementJsonContext.Default.WindowPlacement) + "\n");
             File.Move(part, file, overwrite: true);
             return null;
         }

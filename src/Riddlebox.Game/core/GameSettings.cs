@@ -18,14 +18,6 @@ public sealed class GameSettings
     public const string AssetPath = "settings";
     public const string FileName = "settings.json";
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-    };
-
     private static readonly JsonDocumentOptions DocumentOptions = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -88,7 +80,7 @@ public sealed class GameSettings
         }
         try
         {
-            return merged.Deserialize<GameSettings>(JsonOptions) ?? new GameSettings();
+            return merged.Deserialize(GameSettingsJsonContext.Default.GameSettings) ?? new GameSettings();
         }
         catch (JsonException ex)
         {
@@ -115,7 +107,7 @@ public sealed class GameSettings
             var merged = (JsonObject)defaults.DeepClone();
             Merge(merged, Checked(defaults, user, "", userFile, log));
             // Check the result here, so that a bad entry in the player's copy costs only that copy.
-            merged.Deserialize<GameSettings>(JsonOptions);
+            merged.Deserialize(GameSettingsJsonContext.Default.GameSettings);
             return merged;
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)

@@ -247,16 +247,16 @@ public sealed class GameDataMgr
         var json = m_OfflineJson;
         if (json.Length > 0 && json != "1")
         {
-            var since = JsonRecord.Deserialize<OffLineTime>(json).GetDateTime();
+            var since = GameRecords.Json.Deserialize<OffLineTime>(json).GetDateTime();
             return TimeUtil.ExecDateDiff(since, _now()) / 60 > 1;
         }
-        m_OfflineJson = JsonRecord.Serialize(OffLineTime.From(_now()));
+        m_OfflineJson = GameRecords.Json.Serialize(OffLineTime.From(_now()));
         return false;
     }
 
     public void SetOffLineCoin()
     {
-        m_OfflineJson = JsonRecord.Serialize(OffLineTime.From(_now()));
+        m_OfflineJson = GameRecords.Json.Serialize(OffLineTime.From(_now()));
         m_IsGetOffLineReward = true;
     }
 
@@ -303,10 +303,10 @@ public sealed class GameDataMgr
         {
             return false;
         }
-        return JsonRecord.Deserialize<TimeData>(json).GetDateTime() >= _now();
+        return GameRecords.Json.Deserialize<TimeData>(json).GetDateTime() >= _now();
     }
 
-    private string TodayJson() => JsonRecord.Serialize(TimeData.From(_now()));
+    private string TodayJson() => GameRecords.Json.Serialize(TimeData.From(_now()));
 
     private int CachedInt(ref int field, string key, int defaultValue)
     {

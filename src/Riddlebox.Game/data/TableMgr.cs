@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Riddlebox.Engine;
 using Riddlebox.Engine.Resources;
 
@@ -12,15 +13,6 @@ namespace Riddlebox.Game;
 public sealed class TableMgr
 {
     private const string TableFolder = "Table/";
-
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        IncludeFields = true,
-        // A field the row class does not know means the asset is some other table.
-        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
 
     private static TableMgr? instance;
 
@@ -82,8 +74,11 @@ public sealed class TableMgr
     public List<Td_Language.Param> GetLanguageList() => FirstSheet(m_Language);
 
     /// <summary>The asset at "Table/" + <paramref name="path"/> read as <typeparamref name="T"/>, or null (logged).</summary>
+    /// <exception cref="NotSupportedException"><typeparamref name="T"/> is not one of the four table types.</exception>
     public T? GetTable<T>(string path) where T : class
     {
+        var typeInfo = TableJsonContext.Default.GetTypeInfo(typeof(T)) as JsonTypeInfo<T>
+            ?? throw new NotSupportedException($"{typeof(T).Name} is not a table type the table reader knows");
         var resources = _resources ?? Singleton.Instance.Scene.Resources;
         var log = Log ?? Singleton.Instance.Scene.Log;
         var asset = resources.Load<TextAsset>(TableFolder + path);
@@ -93,7 +88,7 @@ public sealed class TableMgr
         {
             try
             {
-                table = JsonSerializer.Deserialize<T>(asset.Text, JsonOptions);
+                table = JsonSerializer.Deserialize(asset.Text, typeInfo);
                 if (table is null)
                 {
                     problem = "the file holds null";

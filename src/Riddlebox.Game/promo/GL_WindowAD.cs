@@ -63,7 +63,7 @@ public class GL_WindowAD
     /// </summary>
     public void CB_FetchAD(string str)
     {
-        if (!JsonRecord.TryDeserialize<WA_CB_OfferInfo>(str, out var info))
+        if (!GameRecords.Json.TryDeserialize<WA_CB_OfferInfo>(str, out var info))
         {
             return;
         }
@@ -100,7 +100,7 @@ public class GL_WindowAD
     /// <summary>A report's answer: only an accepted one (200) is logged; reports are never retried.</summary>
     public void CB_Report(string str, EPostType type)
     {
-        if (JsonRecord.TryDeserialize<WA_CB_Msg>(str, out var msg) && msg.code == 200)
+        if (GameRecords.Json.TryDeserialize<WA_CB_Msg>(str, out var msg) && msg.code == 200)
         {
             Singleton.Instance.Scene.Log.Info("~~~WindowAD Report Succeed:  " + type);
         }
@@ -150,10 +150,10 @@ public class GL_WindowAD
     });
 
     public void ReportImpression(WA_Impression info) =>
-        Manager.m_SmallAdWWW.SendPost(EPostType.Impression, JsonRecord.Serialize(info));
+        Manager.m_SmallAdWWW.SendPost(EPostType.Impression, GameRecords.Json.Serialize(info));
 
     public void ReportClick(WA_Click info) =>
-        Manager.m_SmallAdWWW.SendPost(EPostType.Click, JsonRecord.Serialize(info));
+        Manager.m_SmallAdWWW.SendPost(EPostType.Click, GameRecords.Json.Serialize(info));
 
     /// <summary>The full path of the video a stored offer names (its name is relative to the data folder).</summary>
     public string VideoFileOf(WA_CB_Offer offer) => Manager.m_DownLoadLogic.PathOf(offer.creative_url);

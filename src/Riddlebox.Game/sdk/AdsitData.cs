@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using Riddlebox.Engine.Platform;
 
 namespace Riddlebox.Game;
 
@@ -11,12 +10,12 @@ public sealed class AdsitData
     /// <summary>Request time the SDK supplies; the game does not read it.</summary>
     public long adReqTime;
 
-    public string ToJson() => JsonRecord.Serialize(this);
+    public string ToJson() => GameRecords.Json.Serialize(this);
 
     /// <summary>Reads a callback payload; false (and no data) when it is not an advert payload with a site.</summary>
     public static bool TryParse(string? json, [NotNullWhen(true)] out AdsitData? data)
     {
-        if (!JsonRecord.TryDeserialize(json, out data) || string.IsNullOrEmpty(data.adSite))
+        if (!GameRecords.Json.TryDeserialize(json, out data) || string.IsNullOrEmpty(data.adSite))
         {
             data = null;
             return false;

@@ -130,7 +130,9 @@ public sealed class SimulatedSdk : IFrameSystem
         {
             return;
         }
-        var line = JsonSerializer.Serialize(new { time = DateTimeOffset.Now.ToString("o"), name = eventName, type = eventType });
+        var line = JsonSerializer.Serialize(
+            new AnalyticsEvent { Time = DateTimeOffset.Now.ToString("o"), Name = eventName, Type = eventType },
+            AnalyticsEventJsonContext.Default.AnalyticsEvent);
         try
         {
             Directory.CreateDirectory(_dataFolder);

@@ -22,6 +22,27 @@ public class WindowPlacementTests
     }
 
     [Fact]
+    public void The_kept_file_is_the_same_text_as_before()
+    {
+        var folder = Directory.CreateTempSubdirectory("rb-place-").FullName;
+
+        Assert.Null(new WindowPlacement(-40, 1100, 812, 900, FullScreen: true).Save(folder));
+
+        Assert.Equal("{\n  \"x\": -40,\n  \"y\": 1100,\n  \"width\": 812,\n  \"height\": 900,\n  \"fullScreen\": true\n}\n",
+            File.ReadAllText(Path.Combine(folder, WindowPlacement.FileName)));
+    }
+
+    [Theory]
+    [InlineData("{ \"x\": 10, \"y\": 20, \"width\": 700", "not a window placement: '0' is an invalid end of a number. Expected a delimiter. Path: $.width | LineNumber: 0 | BytePositionInLine: 32.")]
+    [InlineData("{ \"x\": \"left\" }", "not a window placement: The JSON value could not be converted to Riddlebox.Desktop.Window.WindowPlacement. Path: $.x | LineNumber: 0 | BytePositionInLine: 13.")]
+    [InlineData("[1, 2, 3]", "not a window placement: The JSON value could not be converted to Riddlebox.Desktop.Window.WindowPlacement. Path: $ | LineNumber: 0 | BytePositionInLine: 1.")]
+    public void An_unreadable_file_is_reported_in_the_readers_words(string text, string expected)
+    {
+        Assert.Equal(expected, WindowPlacement.Read(text, out var placement));
+        Assert.Null(placement);
+    }
+
+    [Fact]
     public void No_file_yet_is_no_placement_and_nothing_to_report()
     {
         Assert.Null(WindowPlacement.Load(Directory.CreateTempSubdirectory("rb-place-").FullName, out var problem));

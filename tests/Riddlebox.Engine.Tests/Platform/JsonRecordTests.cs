@@ -1,9 +1,27 @@
+using System.Text.Json.Serialization;
 using Riddlebox.Engine.Platform;
 
 namespace Riddlebox.Engine.Tests.Platform;
 
-public sealed class JsonRecordTests
+public sealed partial class JsonRecordTests
 {
+    [JsonSourceGenerationOptions(IncludeFields = true, GenerationMode = JsonSourceGenerationMode.Metadata)]
+    [JsonSerializable(typeof(DayRecord))]
+    [JsonSerializable(typeof(Report))]
+    [JsonSerializable(typeof(SignedReport))]
+    [JsonSerializable(typeof(Mixed))]
+    [JsonSerializable(typeof(Moment))]
+    [JsonSerializable(typeof(Offer))]
+    private sealed partial class RecordContext : JsonSerializerContext;
+
+    private static readonly JsonRecord JsonRecord = new(RecordContext.Default);
+
+    // Not in the context.
+    private sealed class Stranger
+    {
+        public int Size;
+    }
+
     // Shaped like the game's date records: plain public int fields.
     private sealed class DayRecord
     {
@@ -12,18 +30,32 @@ public sealed class JsonRecordTests
         public int Day;
     }
 
-    // Properties declared between fields, and a base class: declaration order still holds.
+    // Three generations, fields in one and properties in the next: declaration order still holds.
     private class Base
     {
         public string package_name = "";
-        public string platform { get; set; } = "";
+        public string platform = "";
     }
 
-    private sealed class Report : Base
+    private class Report : Base
     {
         public int offer_id;
-        public string impression_time { get; set; } = "";
+        public string impression_time = "";
         public string idfa = "";
+    }
+
+    private sealed class SignedReport : Report
+    {
+        public string signature { get; set; } = "";
+        public int key { get; set; }
+    }
+
+    // Properties declared between fields: the order written cannot be known from generated metadata.
+    private sealed class Mixed
+    {
+        public int first;
+        public int second { get; set; }
+        public int third;
     }
 
     private sealed record Moment(int Year, int Mouth, int Day, int Hour);
@@ -45,12 +77,13 @@ public sealed class JsonRecordTests
     }
 
     [Fact]
-    public void Fields_and_properties_mixed_keep_declaration_order_with_base_members_first()
+    public void Fields_and_properties_keep_declaration_order_with_base_members_first()
     {
-        var report = new Report { package_name = "p", platform = "android", offer_id = 3, impression_time = "17", idfa = "" };
+        var report = new SignedReport { package_name = "p", platform = "android", offer_id = 3, impression_time = "17", idfa = "", signature = "s", key = 9 };
 
-        Assert.Equal("{\"package_name\":\"p\",\"platform\":\"android\",\"offer_id\":3,\"impression_time\":\"17\",\"idfa\":\"\"}",
+        Assert.Equal("{\"package_name\":\"p\",\"platform\":\"android\",\"offer_id\":3,\"impression_time\":\"17\",\"idfa\":\"\",\"signature\":\"s\",\"key\":9}",
             JsonRecord.Serialize(report));
+        Assert.Equal("{\"package_name\":\"\",\"platform\":\"\",\"offer_id\":1,\"impression_time\":\"\",\"idfa\":\"\"}", JsonRecord.Serialize(new Report { offer_id = 1 }));
         Assert.Equal("{\"Year\":1,\"Mouth\":2,\"Day\":3,\"Hour\":4}", JsonRecord.Serialize(new Moment(1, 2, 3, 4)));
     }
 
@@ -80,5 +113,23 @@ public sealed class JsonRecordTests
 
         Assert.Contains("DayRecord", error.Message);
         Assert.False(JsonRecord.TryDeserialize<DayRecord>(json, out _));
+    }
+
+    [Fact]
+    public void A_record_type_the_context_does_not_list_fails_at_once_naming_it()
+    {
+        var write = Assert.Throws<NotSupportedException>(() => JsonRecord.Serialize(new Stranger { Size = 1 }));
+        var read = Assert.Throws<NotSupportedException>(() => JsonRecord.TryDeserialize<Stranger>("", out _));
+
+        Assert.Contains(nameof(Stranger), write.Message);
+        Assert.Contains(nameof(Stranger), read.Message);
+    }
+
+    [Fact]
+    public void A_class_mixing_fields_and_properties_is_refused_rather_than_written_out_of_order()
+    {
+        var error = Assert.Throws<InvalidOperationException>(() => JsonRecord.Serialize(new Mixed()));
+
+        Assert.Contains("Mixed declares both fields and properties", error.Message);
     }
 }

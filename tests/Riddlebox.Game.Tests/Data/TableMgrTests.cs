@@ -103,6 +103,35 @@ public sealed class TableMgrTests : IDisposable
         Assert.Equal([table], _tables.FailedTables);
     }
 
+    // The reader's own words after the file's name, as players and modders have seen them.
+    [Theory]
+    [InlineData("Language", "{ \"sheets\": [ { \"name\": \"x\", \"list\": [ { \"ID\": \"ten\" } ] } ] }", "expected a Td_Language table { \"sheets\": [ { \"name\", \"list\": [rows] } ] }: The JSON value could not be converted to System.Int32. Path: $.sheets[0].list[0].ID | LineNumber: 0 | BytePositionInLine: 52.")]
+    [InlineData("TableLevelOrder", "{ \"sheets\": [ { \"name\": \"x\", \"list\": [ { \"ID\": 1, \"EN\": \"Level\" } ] } ] }", "expected a Td_TableLevelOrder table { \"sheets\": [ { \"name\", \"list\": [rows] } ] }: The JSON property 'EN' could not be mapped to any .NET member contained in type 'Riddlebox.Game.Td_TableLevelOrder+Param'.")]
+    [InlineData("TableLevel", "not json", "expected a Td_TableLevel table { \"sheets\": [ { \"name\", \"list\": [rows] } ] }: 'not json' is an invalid JSON literal. Expected the literal 'null'. Path: $ | LineNumber: 0 | BytePositionInLine: 1.")]
+    [InlineData("TableGlobalVariable", "null", "expected a Td_TableGlobalVariable table { \"sheets\": [ { \"name\", \"list\": [rows] } ] }: the file holds null")]
+    [InlineData("TableLevel", "{ \"sheets\": [ { \"name\": \"x\", \"list\": [ { \"ID\": 5, \"SettWaitTime\": \"soon\" } ] } ] }", "expected a Td_TableLevel table { \"sheets\": [ { \"name\", \"list\": [rows] } ] }: The JSON value could not be converted to System.Single. Path: $.sheets[0].list[0].SettWaitTime | LineNumber: 0 | BytePositionInLine: 72.")]
+    public void A_table_that_does_not_read_is_reported_in_the_readers_words(string table, string content, string expected)
+    {
+        WriteAll();
+        var file = Path.Combine(_assets.Path, "Table", table + ".json");
+        File.WriteAllText(file, content);
+
+        Init();
+
+        Assert.Contains(file + ": " + expected, _log.Messages);
+    }
+
+    [Fact]
+    public void Comments_and_trailing_commas_are_allowed_in_a_table()
+    {
+        WriteAll(level: "// levels\n{ \"sheets\": [ { \"name\": \"x\", \"list\": [ /* five */ " + LevelRow5a + ", ], }, ] }");
+
+        Init();
+
+        Assert.Empty(_tables.FailedTables);
+        Assert.Equal("LevelA", _tables.GetActionLevel(5)!.Prefab);
+    }
+
     // Each row breaks one link between tables that load; the error names the file to mend.
     [Theory]
     [InlineData("order names a missing level", "TableLevelOrder.json: position 2 names the level 77")]

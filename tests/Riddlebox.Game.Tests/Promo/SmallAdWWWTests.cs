@@ -93,7 +93,7 @@ public sealed class SmallAdWWWTests : IAsyncLifetime
     public void A_report_is_posted_as_it_is_and_only_an_accepted_one_is_logged(EPostType type, int answer, bool succeeded)
     {
         _server.Settings.ReportCode = answer;
-        var json = Engine.Platform.JsonRecord.Serialize(new WA_Click { offer_id = 4, click_time = "1766534400" });
+        var json = GameRecords.Json.Serialize(new WA_Click { offer_id = 4, click_time = "1766534400" });
 
         Client.SendPost(type, json);
         WaitForAnswers();
