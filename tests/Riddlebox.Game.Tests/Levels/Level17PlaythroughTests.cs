@@ -23,46 +23,18 @@ public sealed class Level17PlaythroughTests
     [InlineData(30f, 3, 0)]
     public void A_stroke_too_slow_to_count_still_shows_a_little_of_the_rubbing_at_the_finger(float length, int strokes, int marked)
     {
-        var marks = _play.Part("IceArea").GameObject.GetComponent<RubMarks>()!;
-        var mark = marks.mark!;
-        var from = _play.Part("IceArea").Position - new Vector3(length / 2, 0, 0);
-        Host.TouchDownWorld(0, from);
-        for (var s = 0; s < strokes; s++)
-        {
-            var to = from + new Vector3(s % 2 == 0 ? length : -length, 0, 0);
-            for (var f = 1; f * 2 <= length; f++)
-            {
-                Host.TouchMoveWorld(0, Vector3.Lerp(from, to, f * 2 / length));
-            }
-            Assert.Equal(marked == 0 ? 0 : s + 1, marks.Strokes);
-            if (marked > 0)
-            {
-                Assert.True(marks.Showing);
-                Assert.True(mark.Color.A > 0.5f, $"the mark of stroke {s + 1} is faint: {mark.Color.A}");
-                Assert.True(Vector3.Distance(Host.ScreenToWorld(Host.Scene.Input.GetTouch(0).Position), mark.Transform.Position) < 45);
-            }
-            from = to;
-        }
-        Host.TouchUp(0);
+        var marks = RubbingStrokes.Gentle(_play, "IceArea", length, strokes, marked);
 
         // The counting rule is the level's own: none of these strokes counted.
         Assert.Equal(0, Script.index);
-        Host.RunSeconds(1);
-        Assert.False(marks.Showing);
-        Assert.Equal(0f, mark.Color.A);
+        RubbingStrokes.AssertFaded(_play, marks);
         _play.AssertStillPlaying();
     }
 
     [Fact]
     public void Brisk_strokes_that_count_show_their_mark_as_well()
     {
-        var marks = _play.Part("IceArea").GameObject.GetComponent<RubMarks>()!;
-        var finger = Host.ScreenPointOf("IceArea");
-        Host.TouchDown(0, finger);
-        for (var f = 1; f <= 4; f++)
-        {
-            Host.TouchMove(0, finger + new Vector2(40 * f, 0));
-        }
+        var marks = RubbingStrokes.Brisk(_play, "IceArea");
 
         Assert.Equal(1, marks.Strokes);
         Assert.Equal(1, Script.index);

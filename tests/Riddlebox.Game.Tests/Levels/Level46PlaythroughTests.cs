@@ -111,47 +111,19 @@ public sealed class Level46PlaythroughTests
     [InlineData(30f, 3, 0)]
     public void A_stroke_too_slow_to_count_still_shows_a_little_of_the_rubbing_at_the_finger(float length, int strokes, int marked)
     {
-        var marks = _play.Part("Glass").GameObject.GetComponent<RubMarks>()!;
-        var mark = marks.mark!;
         var start = Red;
-        var from = _play.Part("Glass").Position - new Vector3(length / 2, 0, 0);
-        Host.TouchDownWorld(0, from);
-        for (var s = 0; s < strokes; s++)
-        {
-            var to = from + new Vector3(s % 2 == 0 ? length : -length, 0, 0);
-            for (var f = 1; f * 2 <= length; f++)
-            {
-                Host.TouchMoveWorld(0, Vector3.Lerp(from, to, f * 2 / length));
-            }
-            Assert.Equal(marked == 0 ? 0 : s + 1, marks.Strokes);
-            if (marked > 0)
-            {
-                Assert.True(marks.Showing);
-                Assert.True(mark.Color.A > 0.5f, $"the mark of stroke {s + 1} is faint: {mark.Color.A}");
-                Assert.True(Vector3.Distance(Host.ScreenToWorld(Host.Scene.Input.GetTouch(0).Position), mark.Transform.Position) < 45);
-            }
-            from = to;
-        }
-        Host.TouchUp(0);
+        var marks = RubbingStrokes.Gentle(_play, "Glass", length, strokes, marked);
 
         // The counting rule is the level's own: none of these strokes counted.
         Assert.True(Red <= start, $"the red rose to {Red}");
-        Host.RunSeconds(1);
-        Assert.False(marks.Showing);
-        Assert.Equal(0f, mark.Color.A);
+        RubbingStrokes.AssertFaded(_play, marks);
         _play.AssertStillPlaying();
     }
 
     [Fact]
     public void Brisk_strokes_that_count_show_their_mark_as_well()
     {
-        var marks = _play.Part("Glass").GameObject.GetComponent<RubMarks>()!;
-        var finger = Host.ScreenPointOf("Glass");
-        Host.TouchDown(0, finger);
-        for (var f = 1; f <= 4; f++)
-        {
-            Host.TouchMove(0, finger + new Vector2(40 * f, 0));
-        }
+        var marks = RubbingStrokes.Brisk(_play, "Glass");
 
         Assert.Equal(1, marks.Strokes);
         Assert.True(Red > 0.2f - 0.01f);
