@@ -153,8 +153,8 @@ public sealed class NativeProgramTests : IClassFixture<NativeProgramTests.Unpack
         if (x is { } cx && y is { } cy)
         {
             var game = WindowLayout.For(Width, Height).Game;
-            var s = game.Height / 1334f;
-            XWindow.Xdotool("mousemove", "--sync", "--window", run.Window, ((int)(game.X + game.Width / 2f + cx * s)).ToString(), ((int)(game.Y + game.Height / 2f - cy * s)).ToString());
+            var (px, py) = XWindow.CanvasPoint(game, cx, cy);
+            XWindow.Xdotool("mousemove", "--sync", "--window", run.Window, px, py);
             run.Frames.WaitForMore(3);
             XWindow.Xdotool("click", "1");
         }

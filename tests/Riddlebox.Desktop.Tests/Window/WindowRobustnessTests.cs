@@ -34,9 +34,8 @@ public class WindowRobustnessTests
     [DisplayFact]
     public void The_window_survives_every_kind_of_input_and_resizing()
     {
-        if (!XWindow.HasXdotool())
+        if (XWindow.XdotoolMissing())
         {
-            Assert.False(DisplayFactAttribute.Required, "xdotool is needed to drive the window (.ci/run installs it)");
             return;
         }
         var folder = Directory.CreateTempSubdirectory("rb-robust-").FullName;
@@ -50,9 +49,8 @@ public class WindowRobustnessTests
         var (program, frames, window, error) = (run.Program, run.Frames, run.Window, run.Error);
 
         var game = WindowLayout.For(startWidth, startHeight).Game;
-        var s = game.Height / 1334f;
-        string X(float canvasX) => ((int)(game.X + game.Width / 2f + canvasX * s)).ToString();
-        string Y(float canvasY) => ((int)(game.Y + game.Height / 2f - canvasY * s)).ToString();
+        string X(float canvasX) => XWindow.CanvasPoint(game, canvasX, 0).X;
+        string Y(float canvasY) => XWindow.CanvasPoint(game, 0, canvasY).Y;
 
         // Every step waits for drawn frames, so each press, release and key is its own event to the game.
         void Step(params string[] args)

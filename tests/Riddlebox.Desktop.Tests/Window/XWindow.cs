@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Riddlebox.Desktop.Shared;
 
 namespace Riddlebox.Desktop.Tests.Window;
 
@@ -211,6 +212,27 @@ public static class XWindow
 
     public static bool HasXdotool() =>
         Environment.GetEnvironmentVariable("PATH")?.Split(':').Any(p => File.Exists(Path.Combine(p, "xdotool"))) == true;
+
+    /// <summary>
+    /// True when xdotool is not there to drive the window, so the test has nothing to do; a failed
+    /// assertion instead where the window tests are required (CI).
+    /// </summary>
+    public static bool XdotoolMissing()
+    {
+        if (HasXdotool())
+        {
+            return false;
+        }
+        Assert.False(DisplayFactAttribute.Required, "xdotool is needed to drive the window (.ci/run installs it)");
+        return true;
+    }
+
+    /// <summary>The window pixel of a point of the game's canvas (1334 units high, the origin at its centre, y up) in the game's place.</summary>
+    public static (string X, string Y) CanvasPoint(PixelRect game, float x, float y)
+    {
+        var s = game.Height / 1334f;
+        return (((int)(game.X + game.Width / 2f + x * s)).ToString(), ((int)(game.Y + game.Height / 2f - y * s)).ToString());
+    }
 
     public static string Xdotool(params string[] args)
     {
