@@ -89,7 +89,7 @@ publish() { # RID FOLDER
 baked_pictures() {
     local folder=$work/pictures
     if [ ! -d "$folder" ]; then
-        dotnet run -c Release --project src/Riddlebox.Desktop -v quiet -nologo -- --bake-pictures "$folder" >&2
+        dotnet run -c Release --project src/Riddlebox.Desktop -v quiet -- --bake-pictures "$folder" >&2
     fi
     echo "$folder"
 }
