@@ -77,6 +77,21 @@ publish() { # RID FOLDER
     # Debug symbols (the drawing library's native ones alone weigh over 100 MB, the native program's
     # some 35 MB) help no player.
     find "$folder" \( -name '*.pdb' -o -name '*.dbg' \) -delete
+    # A publish for another system cannot run what it made to bake the pictures; it gets this machine's.
+    if [ ! -d "$folder/pictures" ]; then
+        cp -r "$(baked_pictures)" "$folder/pictures"
+    fi
+}
+
+# The pictures of all the vector art, baked once by this machine's own build of the program. A baked
+# picture is the drawing library's recording of the SVG, not pixels: it is the same on every system
+# (each file names the library's version and is checked against its SVG's bytes before it is used).
+baked_pictures() {
+    local folder=$work/pictures
+    if [ ! -d "$folder" ]; then
+        dotnet run -c Release --project src/Riddlebox.Desktop -v quiet -- --bake-pictures "$folder" >&2
+    fi
+    echo "$folder"
 }
 
 # The desktop entry, the icons in the hicolor theme and the metainfo, as they lie under /usr/share.

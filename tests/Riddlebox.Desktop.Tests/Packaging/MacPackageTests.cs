@@ -42,6 +42,15 @@ public class MacPackageTests
     [PackageTheory]
     [InlineData("osx-arm64")]
     [InlineData("osx-x64")]
+    public void The_pictures_are_baked_so_the_first_start_reads_no_svg(string rid)
+    {
+        using var zip = Open(rid);
+        Packages.HasBakedPictures(zip, "Riddlebox.app/Contents/MacOS");
+    }
+
+    [PackageTheory]
+    [InlineData("osx-arm64")]
+    [InlineData("osx-x64")]
     public void Info_plist_names_the_program_its_icon_and_its_version(string rid)
     {
         using var zip = Open(rid);

@@ -44,6 +44,25 @@ public static partial class Packages
         return output.Result + error.Result;
     }
 
+    /// <summary>
+    /// Checks that the program in <paramref name="programFolder"/> of the zip has its pictures baked beside
+    /// it: one picture, under the name the game looks for, for every SVG of its assets.
+    /// </summary>
+    public static void HasBakedPictures(System.IO.Compression.ZipArchive zip, string programFolder)
+    {
+        var assets = $"{programFolder}/assets/";
+        var names = zip.Entries.Select(e => e.FullName).ToHashSet(StringComparer.Ordinal);
+        var svgs = names.Where(n => n.StartsWith(assets, StringComparison.Ordinal) && n.EndsWith(".svg", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(svgs);
+        // The file names only: the folder is never made.
+        var cache = new Riddlebox.Engine.Resources.PictureCache(Path.Combine(Path.GetTempPath(), "rb-names-only"));
+        var missing = svgs
+            .Select(svg => svg[assets.Length..^".svg".Length])
+            .Where(path => !names.Contains($"{programFolder}/pictures/{Path.GetFileName(cache.FileFor(path))}"))
+            .ToList();
+        Assert.True(missing.Count == 0, $"no baked picture beside the program for {missing.Count} of {svgs.Count} SVGs, e.g. {string.Join(", ", missing.Take(3))}");
+    }
+
     public static string EmptyFolder(string name) => Directory.CreateTempSubdirectory($"rb-{name}-").FullName;
 
     [GeneratedRegex(@"^riddlebox-(.+)-linux-x64\.tar\.gz$")]

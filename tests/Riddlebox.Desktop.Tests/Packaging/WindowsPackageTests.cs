@@ -27,6 +27,13 @@ public class WindowsPackageTests
     }
 
     [PackageFact]
+    public void The_pictures_are_baked_so_the_first_start_reads_no_svg()
+    {
+        using var zip = Open();
+        Packages.HasBakedPictures(zip, "Riddlebox");
+    }
+
+    [PackageFact]
     public void The_program_is_windowed_and_carries_the_icon_and_the_version()
     {
         using var zip = Open();
