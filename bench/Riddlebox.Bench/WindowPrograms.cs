@@ -2,8 +2,8 @@ namespace Riddlebox.Bench;
 
 /// <summary>
 /// The programs the window benchmarks compare, from their command lines: the bare window (this bench
-/// program), the game ("--game PATH", by default the build beside this program; a Release publish with
-/// ReadyToRun is the build a user runs) and, with "--before PATH", an earlier build of the game measured
+/// program), the game ("--game PATH", by default the build beside this program; a Release publish, native
+/// code on Linux, is the build a user runs) and, with "--before PATH", an earlier build of the game measured
 /// in the same run.
 /// </summary>
 public sealed record WindowPrograms(string Bare, string Game, string? Before, string[] Rest)
